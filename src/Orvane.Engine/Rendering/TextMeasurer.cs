@@ -1,0 +1,23 @@
+namespace Orvane.Engine;
+
+/// <summary>Measures text as the backend will draw it, so layout and preferred sizes agree with the screen.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Width in pixels of one line at this font size.</summary>
+    float MeasureWidth(Font? font, float fontSize, ReadOnlySpan<char> text);
+    /// <summary>Distance between baselines of consecutive lines.</summary>
+    float LineHeight(Font? font, float fontSize);
+}
+
+/// <summary>Headless measurement: a fixed advance per character, wider for CJK characters.</summary>
+public sealed class FixedAdvanceTextMeasurer : ITextMeasurer
+{
+    public float MeasureWidth(Font? font, float fontSize, ReadOnlySpan<char> text)
+    {
+        float w = 0;
+        foreach (var ch in text) w += ch >= 0x2E80 ? fontSize : ch == ' ' ? fontSize * 0.3f : fontSize * 0.55f;
+        return w;
+    }
+
+    public float LineHeight(Font? font, float fontSize) => fontSize * 1.2f;
+}

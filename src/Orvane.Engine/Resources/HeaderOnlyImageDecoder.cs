@@ -1,0 +1,65 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using System.Xml;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// Reads only the size of a PNG (its IHDR chunk) or an SVG (width/height or viewBox): enough for
+/// layout and hit boxes when no graphics library is present. Pixels stay unknown.
+/// </summary>
+public sealed class HeaderOnlyImageDecoder : IImageDecoder
+{
+    public ImageData? Decode(string fullPath)
+    {
+        var ext = Path.GetExtension(fullPath).ToLowerInvariant();
+        return ext switch
+        {
+            ".png" => ReadPng(fullPath),
+            ".svg" => ReadSvg(fullPath),
+            _ => null,
+        };
+    }
+
+    private static ImageData ReadPng(string file)
+    {
+        Span<byte> head = stackalloc byte[24];
+        using var s = File.OpenRead(file);
+        if (s.Read(head) < 24 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G')
+            throw new InvalidDataException("not a PNG file");
+        return new ImageData(BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]), null);
+    }
+
+    public static (float width, float height) SvgSize(string file)
+    {
+        var doc = new XmlDocument { XmlResolver = null };
+        using (var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null }))
+            doc.Load(reader);
+        var root = doc.DocumentElement ?? throw new InvalidDataException("empty SVG");
+        float w = Length(root.GetAttribute("width")), h = Length(root.GetAttribute("height"));
+        if ((w <= 0 || h <= 0) && root.GetAttribute("viewBox") is { Length: > 0 } vb)
+        {
+            var parts = vb.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 4)
+            {
+                w = float.Parse(parts[2], CultureInfo.InvariantCulture);
+                h = float.Parse(parts[3], CultureInfo.InvariantCulture);
+            }
+        }
+        if (w <= 0 || h <= 0) throw new InvalidDataException("an SVG needs width and height or a viewBox");
+        return (w, h);
+    }
+
+    private static ImageData ReadSvg(string file)
+    {
+        var (w, h) = SvgSize(file);
+        return new ImageData((int)MathF.Ceiling(w), (int)MathF.Ceiling(h), null);
+    }
+
+    private static float Length(string text)
+    {
+        text = text.Trim();
+        if (text.EndsWith("px", StringComparison.Ordinal)) text = text[..^2];
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0;
+    }
+}

@@ -1,0 +1,239 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// Assets by logical path under the content folder ("Configs/LevelCfg", "UI/Buttons/button_green").
+/// The path names a file without its extension; each asset type knows its extensions. Assets are
+/// loaded once and cached. Paths that would leave the content folder are refused. A missing asset
+/// is null; a broken one is null with an error line naming the file.
+/// </summary>
+public sealed class ResourceStore
+{
+    private readonly Dictionary<(Type, string), object?> _cache = new();
+    private readonly List<ResourceLoader> _loaders = new();
+    private readonly EngineLog _log;
+    private readonly IImageDecoder _images;
+    private Dictionary<string, string>? _sceneIndex;
+
+    public ResourceStore(string contentRoot, EngineLog log, IImageDecoder? images)
+    {
+        ContentRoot = Path.GetFullPath(contentRoot);
+        _log = log;
+        _images = images ?? new HeaderOnlyImageDecoder();
+        RegisterBuiltInLoaders();
+    }
+
+    public string ContentRoot { get; }
+    internal World? World { get; set; }
+
+    public void RegisterLoader(ResourceLoader loader) => _loaders.Insert(0, loader);
+
+    public T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+
+    public object? Load(string path, Type type)
+    {
+        if (!TryNormalize(path, out var logical, out var problem))
+        {
+            _log.Error(problem!);
+            return null;
+        }
+        var loader = FindLoader(type);
+        if (loader == null)
+        {
+            _log.Error($"No loader for assets of type {type.Name} (path '{logical}').");
+            return null;
+        }
+        if (_cache.TryGetValue((loader.AssetType, logical), out var cached))
+            return type.IsInstanceOfType(cached) ? cached : null;
+        var file = FindFile(logical, loader.Extensions);
+        object? asset = null;
+        if (file != null)
+        {
+            try { asset = loader.Load(new ResourceRequest(this, logical, file, type)); }
+            catch (ContentException ex) { _log.Error(ex.Message); }
+            catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or FormatException)
+            {
+                _log.Error($"{RelativeFile(file)}: cannot be read: {ex.Message}");
+            }
+        }
+        _cache[(loader.AssetType, logical)] = asset;
+        return type.IsInstanceOfType(asset) ? asset : null;
+    }
+
+    /// <summary>True when something loadable as this type exists at the path.</summary>
+    public bool Exists(string path, Type type)
+    {
+        if (!TryNormalize(path, out var logical, out _)) return false;
+        var loader = FindLoader(type);
+        return loader != null && FindFile(logical, loader.Extensions) != null;
+    }
+
+    public SceneTemplate? LoadScene(string name)
+    {
+        _sceneIndex ??= IndexScenes();
+        if (!_sceneIndex.TryGetValue(name, out var file)) return null;
+        var key = (typeof(SceneTemplate), name);
+        if (_cache.TryGetValue(key, out var cached)) return cached as SceneTemplate;
+        SceneTemplate? scene = null;
+        try
+        {
+            using var doc = ContentReader.Parse(RelativeFile(file), File.ReadAllText(file));
+            scene = new ContentReader(World ?? World.Current, RelativeFile(file)).ReadSceneFile(name, doc.RootElement);
+        }
+        catch (ContentException ex) { _log.Error(ex.Message); }
+        _cache[key] = scene;
+        return scene;
+    }
+
+    public IReadOnlyCollection<string> SceneNames => (_sceneIndex ??= IndexScenes()).Keys;
+
+    private Dictionary<string, string> IndexScenes()
+    {
+        var index = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (!Directory.Exists(ContentRoot)) return index;
+        foreach (var f in Directory.EnumerateFiles(ContentRoot, "*.scene.json", SearchOption.AllDirectories))
+        {
+            var name = Path.GetFileName(f)[..^".scene.json".Length];
+            if (!index.TryAdd(name, f))
+                _log.Error($"Two scenes are named '{name}': {RelativeFile(index[name])} and {RelativeFile(f)}; the first is used.");
+        }
+        return index;
+    }
+
+    /// <summary>Makes a logical path canonical, refusing anything that could reach outside the content folder.</summary>
+    public bool TryNormalize(string path, out string logical, out string? problem)
+    {
+        logical = "";
+        problem = null;
+        if (string.IsNullOrWhiteSpace(path)) { problem = "An empty resource path names nothing."; return false; }
+        if (path.IndexOfAny(new[] { '\0', ':', '\\' }) >= 0 || Path.IsPathRooted(path) || path.StartsWith('/') || path.StartsWith('~'))
+        {
+            problem = $"Resource path '{path}' is refused: paths are relative to the content folder, with '/' between names.";
+            return false;
+        }
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        foreach (var p in parts)
+            if (p == "..")
+            {
+                problem = $"Resource path '{path}' is refused: it would leave the content folder.";
+                return false;
+            }
+        logical = string.Join('/', parts.Where(p => p != "."));
+        return logical.Length > 0 || (problem = $"Resource path '{path}' names nothing.") == null;
+    }
+
+    public string? FindFile(string logical, IReadOnlyList<string> extensions)
+    {
+        var basePath = Path.Combine(ContentRoot, logical.Replace('/', Path.DirectorySeparatorChar));
+        foreach (var ext in extensions)
+        {
+            if (ext == "/") { if (Directory.Exists(basePath)) return basePath; continue; }
+            var f = basePath + ext;
+            if (File.Exists(f)) return f;
+        }
+        return null;
+    }
+
+    public string RelativeFile(string fullPath) => Path.GetRelativePath(ContentRoot, fullPath).Replace('\\', '/');
+
+    private ResourceLoader? FindLoader(Type type)
+    {
+        foreach (var l in _loaders)
+            if (l.AssetType == type) return l;
+        foreach (var l in _loaders)
+            if (l.AssetType.IsAssignableFrom(type)) return l;
+        return null;
+    }
+
+    internal Entity CloneTemplate(Entity template) => (World ?? World.Current).CopyAsTemplate(template);
+
+    private void RegisterBuiltInLoaders()
+    {
+        _loaders.Add(new ResourceLoader(typeof(TextAsset), new[] { ".json", ".txt", ".bytes" },
+            r => new TextAsset(r.Name, File.ReadAllBytes(r.FullPath))));
+        _loaders.Add(new ResourceLoader(typeof(Entity), new[] { ".object.json" }, LoadObject));
+        _loaders.Add(new ResourceLoader(typeof(ConfigAsset), new[] { ".asset.json" }, LoadConfig));
+        _loaders.Add(new ResourceLoader(typeof(Sprite), new[] { ".png", ".svg" }, LoadSprite));
+        _loaders.Add(new ResourceLoader(typeof(Texture), new[] { ".png", ".svg" }, r => DecodeTexture(r.FullPath, r.Path)));
+        _loaders.Add(new ResourceLoader(typeof(SpriteAtlas), new[] { "/" }, LoadAtlas));
+        _loaders.Add(new ResourceLoader(typeof(AudioClip), new[] { ".wav", ".ogg" }, r => AudioFiles.Load(r.Path, r.FullPath)));
+        _loaders.Add(new ResourceLoader(typeof(Font), new[] { ".ttf", ".otf" }, r => new Font(r.Name, r.FullPath)));
+        _loaders.Add(new ResourceLoader(typeof(Material), new[] { ".material.json" }, LoadMaterial));
+    }
+
+    private object? LoadObject(ResourceRequest r)
+    {
+        var rel = RelativeFile(r.FullPath);
+        using var doc = ContentReader.Parse(rel, File.ReadAllText(r.FullPath));
+        return new ContentReader(r.World, rel).ReadObjectFile(doc.RootElement);
+    }
+
+    private object? LoadConfig(ResourceRequest r)
+    {
+        var rel = RelativeFile(r.FullPath);
+        using var doc = ContentReader.Parse(rel, File.ReadAllText(r.FullPath));
+        var asset = new ContentReader(r.World, rel).ReadAssetFile(doc.RootElement, r.RequestedType);
+        asset.AssetPath = r.Path;
+        return asset;
+    }
+
+    private object? LoadMaterial(ResourceRequest r)
+    {
+        var rel = RelativeFile(r.FullPath);
+        using var doc = ContentReader.Parse(rel, File.ReadAllText(r.FullPath));
+        return MaterialReader.Read(doc.RootElement, rel, "");
+    }
+
+    private Texture? DecodeTexture(string fullPath, string name)
+    {
+        var image = _images.Decode(fullPath);
+        return image == null ? null : new Texture(name, image);
+    }
+
+    private Sprite? LoadSprite(ResourceRequest r) => SpriteFromFile(r.FullPath, r.Path, r.Name);
+
+    private Sprite? SpriteFromFile(string fullPath, string path, string name)
+    {
+        var texture = DecodeTexture(fullPath, path);
+        if (texture == null) return null;
+        var meta = SpriteMeta.Read(Path.ChangeExtension(fullPath, ".sprite.json"), RelativeFile(fullPath));
+        return new Sprite(name, texture, new Rect(0, 0, texture.Width, texture.Height), meta.Pivot, meta.PixelsPerUnit, meta.Border);
+    }
+
+    private object? LoadAtlas(ResourceRequest r)
+    {
+        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        foreach (var f in Directory.EnumerateFiles(r.FullPath).OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var ext = Path.GetExtension(f).ToLowerInvariant();
+            if (ext != ".png" && ext != ".svg") continue;
+            var name = Path.GetFileNameWithoutExtension(f);
+            var logical = r.Path + "/" + name;
+            // Sprites of an atlas are also loadable one by one; share the instance.
+            if (_cache.TryGetValue((typeof(Sprite), logical), out var cached) && cached is Sprite s) { sprites[name] = s; continue; }
+            var sprite = SpriteFromFile(f, logical, name);
+            _cache[(typeof(Sprite), logical)] = sprite;
+            if (sprite != null) sprites[name] = sprite;
+        }
+        return new SpriteAtlas(r.Name, sprites);
+    }
+
+    /// <summary>Optional "name.sprite.json" beside an image: pivot, pixelsPerUnit, border.</summary>
+    private readonly record struct SpriteMeta(Vector2 Pivot, float PixelsPerUnit, Vector4 Border)
+    {
+        public static SpriteMeta Read(string file, string imageFile)
+        {
+            var meta = new SpriteMeta(new Vector2(0.5f, 0.5f), 100, default);
+            if (!File.Exists(file)) return meta;
+            using var doc = ContentReader.Parse(imageFile, File.ReadAllText(file));
+            var root = doc.RootElement;
+            if (root.TryGetProperty("pivot", out var p)) meta = meta with { Pivot = new Vector2(p[0].GetSingle(), p[1].GetSingle()) };
+            if (root.TryGetProperty("pixelsPerUnit", out var ppu)) meta = meta with { PixelsPerUnit = ppu.GetSingle() };
+            if (root.TryGetProperty("border", out var b))
+                meta = meta with { Border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle()) };
+            return meta;
+        }
+    }
+}
