@@ -62,14 +62,14 @@ public sealed class AudioSource : Component
         World.Audio.Play(voice, clip, EffectiveVolume * volumeScale, false);
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnEnable) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (_voice != 0) World.Audio.ReleaseVoice(_voice);
         foreach (var v in _oneShots) World.Audio.ReleaseVoice(v);

@@ -22,9 +22,9 @@ public abstract class Component
     private Entity? _entity;
     private bool _enabled = true;
 
-    internal bool Created;
-    internal bool Started;
-    internal bool EnabledCalled;
+    internal bool HookCreated;
+    internal bool HookStarted;
+    internal bool HookEnabled;
     internal bool DestroyRequested;
     internal bool Destroyed;
     internal int UpdateSlot = -1;
@@ -53,17 +53,25 @@ public abstract class Component
         }
     }
 
-    public bool IsActiveAndEnabled => _enabled && EnabledCalled && _entity is { ActiveInHierarchy: true };
+    public bool IsActiveAndEnabled => _enabled && HookEnabled && _entity is { ActiveInHierarchy: true };
 
     internal void Attach(Entity entity) => _entity = entity;
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnUpdate() { }
-    protected internal virtual void OnLateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnLateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    internal void RunCreate() => OnCreate();
+    internal void RunEnable() => OnEnable();
+    internal void RunStart() => OnStart();
+    internal void RunUpdate() => OnUpdate();
+    internal void RunLateUpdate() => OnLateUpdate();
+    internal void RunDisable() => OnDisable();
+    internal void RunDestroy() => OnDestroy();
 
     public T? GetComponent<T>() where T : class => Entity.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Entity.GetComponentInChildren<T>(includeInactive);

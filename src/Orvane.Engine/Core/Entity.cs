@@ -32,8 +32,8 @@ public sealed class Entity
         Transform = rect ? new UiRect() : new Transform();
         Transform.Attach(this);
         ComponentList.Add(Transform);
-        Transform.Created = true;
-        Transform.EnabledCalled = live && !template;
+        Transform.HookCreated = true;
+        Transform.HookEnabled = live && !template;
         if (live && !template)
         {
             ActiveInHierarchyCache = true;

@@ -9,7 +9,7 @@ internal static class HookTable
     private static readonly ConcurrentDictionary<Type, (bool update, bool late)> Cache = new();
 
     public static (bool update, bool late) For(Type type) => Cache.GetOrAdd(type, static t =>
-        (Overrides(t, nameof(Component.OnUpdate)), Overrides(t, nameof(Component.OnLateUpdate))));
+        (Overrides(t, "OnUpdate"), Overrides(t, "OnLateUpdate")));
 
     private static bool Overrides(Type t, string name)
     {

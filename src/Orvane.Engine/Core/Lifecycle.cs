@@ -26,9 +26,9 @@ internal sealed class Lifecycle
     public void OnEnabledChanged(Component c)
     {
         var e = c.EntityOrNull;
-        if (e == null || e.IsTemplate || !e.ActiveInHierarchy || !c.Created || c.Destroyed) return;
-        if (c.Enabled && !c.EnabledCalled && !c.DestroyRequested) Enable(c);
-        else if (!c.Enabled && c.EnabledCalled) Disable(c);
+        if (e == null || e.IsTemplate || !e.ActiveInHierarchy || !c.HookCreated || c.Destroyed) return;
+        if (c.Enabled && !c.HookEnabled && !c.DestroyRequested) Enable(c);
+        else if (!c.Enabled && c.HookEnabled) Disable(c);
     }
 
     /// <summary>Recomputes active-in-hierarchy below (and including) an entity and runs the hooks.</summary>
@@ -44,8 +44,8 @@ internal sealed class Lifecycle
             {
                 var c = comps[i];
                 if (c.Destroyed) continue;
-                if (!c.Created) Create(c);
-                if (c.Enabled && !c.EnabledCalled && !c.DestroyRequested) Enable(c);
+                if (!c.HookCreated) Create(c);
+                if (c.Enabled && !c.HookEnabled && !c.DestroyRequested) Enable(c);
             }
         }
         else
@@ -53,7 +53,7 @@ internal sealed class Lifecycle
             for (int i = 0; i < comps.Count; i++)
             {
                 var c = comps[i];
-                if (c.EnabledCalled) Disable(c);
+                if (c.HookEnabled) Disable(c);
                 _world.Routines.StopAll(c);
             }
         }
@@ -63,27 +63,27 @@ internal sealed class Lifecycle
 
     private void Create(Component c)
     {
-        c.Created = true;
-        Guard(c, static x => x.OnCreate(), "OnCreate");
+        c.HookCreated = true;
+        Guard(c, static x => x.RunCreate(), "OnCreate");
     }
 
     private void Enable(Component c)
     {
-        c.EnabledCalled = true;
+        c.HookEnabled = true;
         var (update, late) = HookTable.For(c.GetType());
         if (update && c.UpdateSlot < 0) c.UpdateSlot = _update.Add(c);
         if (late && c.LateSlot < 0) c.LateSlot = _late.Add(c);
-        if (!c.Started && c.StartSlot < 0) c.StartSlot = _start.Add(c);
-        Guard(c, static x => x.OnEnable(), "OnEnable");
+        if (!c.HookStarted && c.StartSlot < 0) c.StartSlot = _start.Add(c);
+        Guard(c, static x => x.RunEnable(), "OnEnable");
     }
 
     private void Disable(Component c)
     {
-        c.EnabledCalled = false;
+        c.HookEnabled = false;
         if (c.UpdateSlot >= 0) { _update.RemoveAt(c.UpdateSlot); c.UpdateSlot = -1; }
         if (c.LateSlot >= 0) { _late.RemoveAt(c.LateSlot); c.LateSlot = -1; }
         if (c.StartSlot >= 0) { _start.RemoveAt(c.StartSlot); c.StartSlot = -1; }
-        Guard(c, static x => x.OnDisable(), "OnDisable");
+        Guard(c, static x => x.RunDisable(), "OnDisable");
     }
 
     public void RunStarts()
@@ -95,9 +95,9 @@ internal sealed class Lifecycle
             if (c == null) continue;
             _start.RemoveAt(i);
             c.StartSlot = -1;
-            if (c.Started || !c.EnabledCalled) continue;
-            c.Started = true;
-            Guard(c, static x => x.OnStart(), "OnStart");
+            if (c.HookStarted || !c.HookEnabled) continue;
+            c.HookStarted = true;
+            Guard(c, static x => x.RunStart(), "OnStart");
         }
         _start.Compact(static (c, slot) => c.StartSlot = slot);
     }
@@ -109,7 +109,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < n; i++)
         {
             var c = _update[i];
-            if (c != null && c.Started) Guard(c, static x => x.OnUpdate(), "OnUpdate");
+            if (c != null && c.HookStarted) Guard(c, static x => x.RunUpdate(), "OnUpdate");
         }
     }
 
@@ -120,7 +120,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < n; i++)
         {
             var c = _late[i];
-            if (c != null && c.Started) Guard(c, static x => x.OnLateUpdate(), "OnLateUpdate");
+            if (c != null && c.HookStarted) Guard(c, static x => x.RunLateUpdate(), "OnLateUpdate");
         }
     }
 
@@ -175,7 +175,7 @@ internal sealed class Lifecycle
     {
         foreach (var c in e.ComponentList)
         {
-            if (c.EnabledCalled) Disable(c);
+            if (c.HookEnabled) Disable(c);
             _world.Routines.StopAll(c);
         }
         foreach (var child in e.Transform.ChildList) DisableTree(child.Entity);
@@ -187,7 +187,7 @@ internal sealed class Lifecycle
         e.ActiveInHierarchyCache = false;
         foreach (var c in e.ComponentList)
         {
-            if (c.Created && !c.Destroyed) Guard(c, static x => x.OnDestroy(), "OnDestroy");
+            if (c.HookCreated && !c.Destroyed) Guard(c, static x => x.RunDestroy(), "OnDestroy");
             c.Destroyed = true;
         }
         foreach (var child in e.Transform.ChildList.ToArray()) DestroyTree(child.Entity);
@@ -197,9 +197,9 @@ internal sealed class Lifecycle
     {
         if (c.Destroyed) return;
         var e = c.EntityOrNull;
-        if (c.EnabledCalled) Disable(c);
+        if (c.HookEnabled) Disable(c);
         _world.Routines.StopAll(c);
-        if (c.Created) Guard(c, static x => x.OnDestroy(), "OnDestroy");
+        if (c.HookCreated) Guard(c, static x => x.RunDestroy(), "OnDestroy");
         c.Destroyed = true;
         e?.ComponentList.Remove(c);
     }

@@ -83,7 +83,7 @@ public sealed partial class World
 
     private static void MarkBuilt(Entity e)
     {
-        e.Transform.EnabledCalled = true;
+        e.Transform.HookEnabled = true;
         foreach (var c in e.Transform.ChildList) MarkBuilt(c.Entity);
     }
 }

@@ -55,6 +55,6 @@ public sealed class Camera : Component
         }
     }
 
-    protected internal override void OnEnable() => World.Rendering.AddCamera(this);
-    protected internal override void OnDisable() => World.Rendering.RemoveCamera(this);
+    protected override void OnEnable() => World.Rendering.AddCamera(this);
+    protected override void OnDisable() => World.Rendering.RemoveCamera(this);
 }

@@ -18,8 +18,8 @@ public sealed class SpriteRenderer : Component, IRenderRoot
     public int SortingLayerValue => World.SortingLayers.ValueOf(SortingLayerName);
     public float SortDepth => Transform.Position.Z;
 
-    protected internal override void OnEnable() => World.Rendering.Register(this);
-    protected internal override void OnDisable() => World.Rendering.Unregister(this);
+    protected override void OnEnable() => World.Rendering.Register(this);
+    protected override void OnDisable() => World.Rendering.Unregister(this);
 
     /// <summary>The drawn rectangle in local units (pivot at the origin).</summary>
     public Rect LocalBounds
