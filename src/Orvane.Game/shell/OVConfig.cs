@@ -1,0 +1,27 @@
+namespace Orvane.Game.Shell;
+
+/// <summary>
+/// The game configuration asset "OVConfig" ("content/OVConfig.asset.json"). Read through <see cref="SP"/>,
+/// which loads it on first use and tries again on each read while it is missing.
+/// </summary>
+public sealed class OVConfig : ConfigAsset
+{
+    private static OVConfig? _sp;
+
+    public OVLevelAddType m_Type = OVLevelAddType.NextLevel;
+    public int m_OpenLevelNum = 3;
+    public float m_OVStageTransitionInterval = 8.55f;
+    public string m_AudioRootPath = "Audio/";
+
+    public static OVConfig? SP => _sp ??= World.Current.Resources.Load<OVConfig>("OVConfig");
+
+    public OVLevelAddType Type => m_Type;
+    public int OpenLevelNum => m_OpenLevelNum;
+    public float OVStageTransitionInterval => m_OVStageTransitionInterval;
+    public static string AudioRootPath => SP?.m_AudioRootPath ?? "Audio/";
+
+    public void Init() { }
+
+    /// <summary>Forgets the loaded asset (tests use a fresh world each time).</summary>
+    internal static void ResetForTests() => _sp = null;
+}
