@@ -1,0 +1,21 @@
+namespace Orvane.Game.Sdk;
+
+/// <summary>
+/// Puts the desktop stand-ins for the native plug-ins in place, behind the same names the game
+/// calls on a device: the dialog plug-in class answered by <see cref="DesktopDialogService"/>, and
+/// analytics written to the local log. The host calls <see cref="Install"/> once, after creating
+/// its world and before the game starts.
+/// </summary>
+public static class DesktopSdk
+{
+    public sealed record Services(DesktopDialogService Dialogs, LocalAnalysisAdapter Analytics);
+
+    public static Services Install(World world)
+    {
+        var dialogs = new DesktopDialogService(world);
+        NativeServices.Register(ZRDialogPlugin.ClassName, dialogs);
+        var analytics = new LocalAnalysisAdapter(world);
+        OVAnalysis.Init(analytics);
+        return new Services(dialogs, analytics);
+    }
+}
