@@ -1,0 +1,65 @@
+using System.Text.Json;
+
+namespace Orvane.Game.Data;
+
+/// <summary>
+/// The part of loading that every table shape shares: the "text is null" and "already inited"
+/// refusals, parsing the text as a JSON array of records, and the error lines in the engine log.
+/// </summary>
+internal static class TableLoader
+{
+    public const string ErrorPrefix = "[ERROR] Failed to init TabManager:";
+
+    public static void Error(string manager, string detail) =>
+        World.Current.Log.Error($"{ErrorPrefix}{manager}, {detail}");
+
+    /// <summary>
+    /// The records of the table in array order, or null when nothing may be loaded (the reason is
+    /// logged). Null elements come back as null so that positions in error lines stay those of the file.
+    /// </summary>
+    public static List<TItem?>? Parse<TItem>(string manager, TextAsset? text, bool alreadyLoaded) where TItem : class
+    {
+        if (text == null)
+        {
+            Error(manager, "text is null");
+            return null;
+        }
+        if (alreadyLoaded)
+        {
+            Error(manager, "already inited");
+            return null;
+        }
+        try
+        {
+            var records = ZRJson.Read<List<TItem?>>(text.Text);
+            if (records == null) Error(manager, $"{text.Name} holds null, not an array of records");
+            return records;
+        }
+        catch (JsonException ex)
+        {
+            // A typo in a hand-written table must not stop the game from starting: say where it is and go on.
+            Error(manager, $"{text.Name} is not a JSON array of {typeof(TItem).Name} records: {ex.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>False (with an error line) for a null element or a record without a key.</summary>
+    public static bool IsUsable<TItem>(string manager, TItem? record, int line, Func<TItem, object?> key) where TItem : class
+    {
+        if (record == null)
+        {
+            Error(manager, $"empty record, line:{line}");
+            return false;
+        }
+        if (key(record) == null)
+        {
+            Error(manager, $"record without key, line:{line}");
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>Ordinal order for string keys, so a table reads the same on every machine; natural order otherwise.</summary>
+    public static IComparer<TKey> KeyOrder<TKey>() =>
+        typeof(TKey) == typeof(string) ? (IComparer<TKey>)(object)StringComparer.Ordinal : Comparer<TKey>.Default;
+}
