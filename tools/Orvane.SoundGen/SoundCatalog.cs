@@ -1,0 +1,46 @@
+using Orvane.SoundGen.Dsp;
+using Orvane.SoundGen.Music;
+using Orvane.SoundGen.Sfx;
+
+namespace Orvane.SoundGen;
+
+/// <summary>One file to write: its resource id (the file name without extension) and how to make it.</summary>
+public sealed record SoundJob(string Name, Func<Sound> Render, bool Loops);
+
+/// <summary>Every sound the game ships. The names are resource ids that scenes and levels refer to.</summary>
+public static class SoundCatalog
+{
+    public static IReadOnlyList<SoundJob> All { get; } =
+    [
+        new("S114bj000", TitleTheme.Render, true),
+        new("S114bj166", MysteryTheme.Render, true),
+
+        new("Button", UiSounds.Button, false),
+        new("PanelOpen", UiSounds.PanelOpen, false),
+        new("PanelClose", UiSounds.PanelClose, false),
+        new("PageFlip", UiSounds.PageFlip, false),
+        new("Tap", UiSounds.Tap, false),
+        new("Locked", UiSounds.Locked, false),
+
+        new("PickUp", ItemSounds.PickUp, false),
+        new("ItemAdd", ItemSounds.ItemAdd, false),
+        new("Combine", ItemSounds.Combine, false),
+        new("DropOk", ItemSounds.DropOk, false),
+        new("DropFail", ItemSounds.DropFail, false),
+
+        new("Win", OutcomeSounds.Win, false),
+        new("Lose", OutcomeSounds.Lose, false),
+        new("Achievement", OutcomeSounds.Achievement, false),
+
+        new("DoorOpen", MechanicalSounds.DoorOpen, false),
+        new("Switch", MechanicalSounds.Switch, false),
+        new("Unlock", MechanicalSounds.Unlock, false),
+        new("Drawer", MechanicalSounds.Drawer, false),
+        new("Glass", GlassSound.Glass, false),
+        new("Cat", CatSound.Cat, false),
+        new("Plant", PlantSound.Plant, false),
+        new("Water", AmbientLoops.Water, true),
+        new("Fire", AmbientLoops.Fire, true),
+        new("Clock", AmbientLoops.Clock, true),
+    ];
+}
