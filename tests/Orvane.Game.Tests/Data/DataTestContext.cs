@@ -1,0 +1,136 @@
+using Orvane.Engine;
+using Orvane.Game.Audio;
+using Orvane.Game.Data;
+using Orvane.Game.Framework;
+using Orvane.Game.Sdk;
+using Orvane.Game.Shell;
+
+namespace Orvane.Game.Tests.Data;
+
+/// <summary>
+/// A fresh game state for one data test: all singletons reset, a content folder and a data folder
+/// of its own, a world, the bus, the scheduler, the tagged-handler table, the audio manager and a
+/// recording analytics adapter. Frames are stepped by hand with <see cref="Pass"/>.
+/// </summary>
+public sealed class DataTestContext : IDisposable
+{
+    private readonly string _root;
+
+    public DataTestContext()
+    {
+        ZRSingletonResets.ResetAll();
+        ZRSaveData.ResetForTests();
+        OVConfig.ResetForTests();
+        _root = Path.Combine(Path.GetTempPath(), "orvane-data-tests", Guid.NewGuid().ToString("N"));
+        ContentRoot = Path.Combine(_root, "content");
+        DataPath = Path.Combine(_root, "data");
+        Directory.CreateDirectory(ContentRoot);
+        World = new World(new WorldOptions { ContentRoot = ContentRoot, ThrowHookExceptions = true });
+        World.Application.PersistentDataPath = DataPath;
+        ZREventManager.SP = new ZREventManager();
+        Schedule = new ZRSchedule();
+        ZRSchedule.SP = Schedule;
+        ZRExecuteMgr.SP.Init(OVExecuteTag.TagMaxNum);
+        Audio = new ZRAudioManager(new Entity("AudioRoot"));
+        ZRAudioManager.SP = Audio;
+        Files = new RecordingFileSystem();
+        ZRSaveData.SP.FileSystem = Files;
+        OVAnalysis.Init(Analytics);
+    }
+
+    public World World { get; }
+    public string ContentRoot { get; }
+    public string DataPath { get; }
+    public ZRSchedule Schedule { get; }
+    public ZRAudioManager Audio { get; }
+    public RecordingFileSystem Files { get; }
+    public RecordingAnalytics Analytics { get; } = new();
+
+    public string SavePath => Path.Combine(DataPath, OVUserDataManager.DefaultDataName);
+
+    /// <summary>The framework's pass at the end of a frame, where deferred saves are written.</summary>
+    public void Pass() => Schedule.Update(1f / 60f);
+
+    public int ErrorLines(string fragment) => World.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains(fragment, StringComparison.Ordinal));
+
+    /// <summary>The game configuration asset with the chosen unlock rule.</summary>
+    public DataTestContext UnlockRule(OVLevelAddType type, int openLevelNum = 3)
+    {
+        File.WriteAllText(Path.Combine(ContentRoot, "OVConfig.asset.json"),
+            $"{{ \"type\": \"OVConfig\", \"m_Type\": \"{type}\", \"m_OpenLevelNum\": {openLevelNum} }}");
+        return this;
+    }
+
+    /// <summary>Loads a level table given as (id, order, next id, lock type) rows.</summary>
+    public DataTestContext Levels(params (string id, int order, string next, int lockType)[] levels)
+    {
+        var rows = levels.Select(l => $"{{ \"ID\": \"{l.id}\", \"Path\": \"{l.id}\", \"Order\": {l.order}, \"AnswerID\": {l.order + 1}, \"NextID\": \"{l.next}\", \"LockType\": {l.lockType} }}");
+        Assert.True(LevelVoCfgMgr.SP.Init(new TextAsset("LevelCfg", ZREncrypt.utf8.GetBytes("[" + string.Join(",", rows) + "]"))));
+        return this;
+    }
+
+    /// <summary>Writes a save file as the game would, under the game's default key.</summary>
+    public void WriteSave(string json)
+    {
+        Directory.CreateDirectory(DataPath);
+        File.WriteAllBytes(SavePath, ZREncrypt.Encrypt(json, World.Application.Identifier));
+    }
+
+    /// <summary>The save file's text, deciphered with the game's default key.</summary>
+    public string ReadSave()
+    {
+        var text = ZREncrypt.DecryptToString(File.ReadAllBytes(SavePath), World.Application.Identifier);
+        Assert.NotNull(text);
+        return text!;
+    }
+
+    public void Dispose()
+    {
+        ZRSaveData.ResetForTests();
+        ZRSingletonResets.ResetAll();
+        OVConfig.ResetForTests();
+        World.Dispose();
+        try { Directory.Delete(_root, recursive: true); }
+        catch (IOException) { }
+    }
+}
+
+/// <summary>The real file system, counting writes and able to fail at a chosen step.</summary>
+public sealed class RecordingFileSystem : ISaveFileSystem
+{
+    private readonly ISaveFileSystem _disk = DiskSaveFileSystem.Instance;
+
+    public int Writes { get; private set; }
+    /// <summary>Throw after the temporary file is written, before it is moved over the save: a crash between the two.</summary>
+    public bool FailBeforeMove { get; set; }
+    /// <summary>Write only half the bytes and throw: a crash in the middle of writing the temporary file.</summary>
+    public bool FailMidWrite { get; set; }
+
+    public bool Exists(string path) => _disk.Exists(path);
+    public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
+    public void CreateDirectory(string path) => _disk.CreateDirectory(path);
+
+    public void WriteAllBytesDurably(string path, byte[] bytes)
+    {
+        if (FailMidWrite)
+        {
+            _disk.WriteAllBytesDurably(path, bytes[..(bytes.Length / 2)]);
+            throw new IOException("simulated crash while writing");
+        }
+        _disk.WriteAllBytesDurably(path, bytes);
+        Writes++;
+    }
+
+    public void MoveOver(string source, string destination)
+    {
+        if (FailBeforeMove && source.EndsWith(ZRSaveData.TempSuffix, StringComparison.Ordinal))
+            throw new IOException("simulated crash before the move");
+        _disk.MoveOver(source, destination);
+    }
+}
+
+public sealed class RecordingAnalytics : IAnalysisAdapter
+{
+    public List<(string id, Dictionary<string, object>? parameters)> Events { get; } = new();
+    public void CustomEvent(string eventID, Dictionary<string, object>? parameters) => Events.Add((eventID, parameters));
+}
