@@ -1,0 +1,101 @@
+using Orvane.Engine;
+
+namespace Orvane.Desktop;
+
+/// <summary>
+/// Every font the backend has opened: files by path (a file that cannot be read is reported once
+/// and skipped), a chain of files per engine font, and one rasterised face per (file, size bucket).
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    private readonly Dictionary<string, FontFileData?> _files = new(StringComparer.Ordinal);
+    private readonly Dictionary<Font, FontChain> _chains = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(FontFileData file, int size), FontFace> _faces = new();
+    private readonly List<FontFace> _needRebuild = new();
+    private readonly FontFileData[] _defaults;
+    private readonly FontChain _defaultChain;
+    private readonly EngineLog _log;
+    private FontFace? _builtIn;
+
+    public FontLibrary(string? defaultFontPath, string? cjkFontPath, EngineLog log)
+    {
+        _log = log;
+        var defaults = new List<FontFileData>();
+        var latin = SystemFonts.Find(defaultFontPath, SystemFonts.LatinCandidates);
+        var cjk = SystemFonts.Find(cjkFontPath, SystemFonts.CjkCandidates);
+        if (latin != null && Open(latin) is { } l) defaults.Add(l);
+        if (cjk != null && Open(cjk) is { } c && !defaults.Contains(c)) defaults.Add(c);
+        if (defaults.Count == 0) log.Warning("No font file found: texts use the small built-in font (Latin letters only).");
+        else if (cjk == null) log.Info("No CJK font found: Chinese, Japanese and Korean characters may not show.");
+        _defaults = defaults.ToArray();
+        _defaultChain = new FontChain(_defaults);
+    }
+
+    public FontChain ChainFor(Font? font)
+    {
+        if (font?.FilePath == null) return _defaultChain;
+        if (_chains.TryGetValue(font, out var chain)) return chain;
+        var own = Open(font.FilePath);
+        chain = own == null ? _defaultChain : new FontChain(Prepend(own));
+        _chains[font] = chain;
+        return chain;
+    }
+
+    public FontFace FaceFor(FontFileData file, int pixelSize)
+    {
+        if (!_faces.TryGetValue((file, pixelSize), out var face))
+        {
+            try { face = FontFace.FromFile(file, pixelSize); }
+            catch (InvalidDataException ex)
+            {
+                _log.Error($"Text: {ex.Message}; using the built-in font for it.");
+                face = BuiltIn;
+            }
+            _faces[(file, pixelSize)] = face;
+        }
+        return face;
+    }
+
+    public FontFace BuiltIn => _builtIn ??= FontFace.BuiltIn();
+
+    /// <summary>Remembers a face that has characters waiting to be rasterised.</summary>
+    public void MarkForRebuild(FontFace face)
+    {
+        if (!_needRebuild.Contains(face)) _needRebuild.Add(face);
+    }
+
+    public void RebuildPending()
+    {
+        for (int i = 0; i < _needRebuild.Count; i++)
+        {
+            try { _needRebuild[i].Rebuild(); }
+            catch (InvalidDataException ex) { _log.Error($"Text: {ex.Message}"); }
+        }
+        _needRebuild.Clear();
+    }
+
+    private FontFileData[] Prepend(FontFileData own)
+    {
+        var files = new List<FontFileData> { own };
+        foreach (var d in _defaults) if (d != own) files.Add(d);
+        return files.ToArray();
+    }
+
+    private FontFileData? Open(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (_files.TryGetValue(full, out var known)) return known;
+        FontFileData? data = null;
+        try { data = FontFileData.Load(full); }
+        catch (InvalidDataException ex) { _log.Error($"Font skipped: {ex.Message}"); }
+        _files[full] = data;
+        return data;
+    }
+
+    public void Dispose()
+    {
+        foreach (var face in _faces.Values) face.Dispose();
+        _builtIn?.Dispose();
+        _faces.Clear();
+    }
+}
