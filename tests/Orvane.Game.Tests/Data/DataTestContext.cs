@@ -18,6 +18,8 @@ public sealed class DataTestContext : IDisposable
 
     public DataTestContext()
     {
+        // The game configuration asset is read by type name, as the executable does.
+        ContentTypes.RegisterAssembly(typeof(OVConfig).Assembly);
         ZRSingletonResets.ResetAll();
         ZRSaveData.ResetForTests();
         OVConfig.ResetForTests();
@@ -27,22 +29,40 @@ public sealed class DataTestContext : IDisposable
         Directory.CreateDirectory(ContentRoot);
         World = new World(new WorldOptions { ContentRoot = ContentRoot, ThrowHookExceptions = true });
         World.Application.PersistentDataPath = DataPath;
+        Files = new RecordingFileSystem();
+        StartFramework();
+        OVAnalysis.Init(Analytics);
+    }
+
+    /// <summary>
+    /// What a new run of the game starts with: fresh managers, bus, scheduler, tagged-handler table
+    /// and audio manager over the same world, content and data folders.
+    /// </summary>
+    public void Restart()
+    {
+        ZRSingletonResets.ResetAll();
+        ZRSaveData.ResetForTests();
+        OVConfig.ResetForTests();
+        StartFramework();
+    }
+
+    private void StartFramework()
+    {
+        World.MakeCurrent();
         ZREventManager.SP = new ZREventManager();
         Schedule = new ZRSchedule();
         ZRSchedule.SP = Schedule;
         ZRExecuteMgr.SP.Init(OVExecuteTag.TagMaxNum);
         Audio = new ZRAudioManager(new Entity("AudioRoot"));
         ZRAudioManager.SP = Audio;
-        Files = new RecordingFileSystem();
         ZRSaveData.SP.FileSystem = Files;
-        OVAnalysis.Init(Analytics);
     }
 
     public World World { get; }
     public string ContentRoot { get; }
     public string DataPath { get; }
-    public ZRSchedule Schedule { get; }
-    public ZRAudioManager Audio { get; }
+    public ZRSchedule Schedule { get; private set; } = null!;
+    public ZRAudioManager Audio { get; private set; } = null!;
     public RecordingFileSystem Files { get; }
     public RecordingAnalytics Analytics { get; } = new();
 
@@ -89,6 +109,7 @@ public sealed class DataTestContext : IDisposable
         ZRSaveData.ResetForTests();
         ZRSingletonResets.ResetAll();
         OVConfig.ResetForTests();
+        OVAnalysis.m_AnalysisAdapter = null;
         World.Dispose();
         try { Directory.Delete(_root, recursive: true); }
         catch (IOException) { }
