@@ -25,8 +25,13 @@ public sealed class ZRExecuteMgr : ZRSingleton<ZRExecuteMgr>
     public int Total => m_total;
 
     /// <summary>Sizes the table to tags 0 … total − 1 and joins the scheduler's per-frame pass.</summary>
-    public void Init(int total)
+    public void Init(int total) =>
+        Init(total, ZRSchedule.SP ?? throw new InvalidOperationException("ZRExecuteMgr.Init needs the scheduler; the director creates it at start-up."));
+
+    /// <summary>The same on a given scheduler (benchmarks and tools run one of their own).</summary>
+    public void Init(int total, ZRSchedule schedule)
     {
+        ArgumentNullException.ThrowIfNull(schedule);
         if (total < 0) throw new ArgumentOutOfRangeException(nameof(total), total, "The number of handler tags cannot be negative.");
         m_total = total;
         m_exeList = new List<SExecuteHandler?>(total);
@@ -37,7 +42,6 @@ public sealed class ZRExecuteMgr : ZRSingleton<ZRExecuteMgr>
             m_tagList.Add(false);
         }
         m_isDirty = 0;
-        var schedule = ZRSchedule.SP ?? throw new InvalidOperationException("ZRExecuteMgr.Init needs the scheduler; the director creates it at start-up.");
         schedule.AddScheduleEntry(_update, this, SchedulePriority, false);
     }
 
