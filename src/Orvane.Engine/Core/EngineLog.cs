@@ -9,9 +9,10 @@ public sealed class EngineLog
 {
     private const int Capacity = 4096;
     private readonly Queue<LogEntry> _entries = new();
-    private readonly Func<int> _frame;
+    public EngineLog(Func<int>? frame = null) => FrameSource = frame ?? (() => 0);
 
-    public EngineLog(Func<int>? frame = null) => _frame = frame ?? (() => 0);
+    /// <summary>Stamps entries with the frame they were written in.</summary>
+    public Func<int> FrameSource { get; set; }
 
     public event Action<LogEntry>? Written;
     public IReadOnlyCollection<LogEntry> Entries => _entries;
@@ -24,7 +25,7 @@ public sealed class EngineLog
 
     public void Write(LogLevel level, string message)
     {
-        var entry = new LogEntry(level, message, _frame());
+        var entry = new LogEntry(level, message, FrameSource());
         lock (_entries)
         {
             if (_entries.Count == Capacity) _entries.Dequeue();

@@ -19,7 +19,8 @@ public sealed partial class World : IDisposable
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
-        Log = new EngineLog(() => Time.FrameCount);
+        Log = options.Log ?? new EngineLog();
+        Log.FrameSource = () => Time.FrameCount;
         MainThread = new MainThreadQueue(Log);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineRunner(this);

@@ -10,4 +10,6 @@ public sealed class WorldOptions
     public IAudioDevice? AudioDevice { get; set; }
     public ITextMeasurer? TextMeasurer { get; set; }
     public bool ThrowHookExceptions { get; set; }
+    /// <summary>A log shared with the host and backend; the world makes its own when none is given.</summary>
+    public EngineLog? Log { get; set; }
 }
