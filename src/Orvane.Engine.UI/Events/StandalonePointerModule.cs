@@ -1,0 +1,272 @@
+using System.Numerics;
+
+namespace Orvane.Engine.Events;
+
+/// <summary>
+/// A complete pointer module for engine demos, tools and tests: selection updates, keyboard navigation
+/// (arrow keys move, Enter submits), then touches — or, when no finger is down, the mouse.
+/// Touch pointer data is kept after a release, so taps on one target count clicks.
+/// </summary>
+public class StandalonePointerModule : PointerInputModule
+{
+    private const float DoubleClickTime = 0.3f;
+
+    private float _prevActionTime;
+    private Vector2 _lastMoveVector;
+    private int _consecutiveMoveCount;
+    private Vector2 _lastMousePosition;
+    private Vector2 _mousePosition;
+
+    public string HorizontalAxis { get; set; } = "Horizontal";
+    public string VerticalAxis { get; set; } = "Vertical";
+    public string SubmitButton { get; set; } = "Submit";
+    public string CancelButton { get; set; } = "Cancel";
+    /// <summary>Repeat rate of held navigation.</summary>
+    public float InputActionsPerSecond { get; set; } = 10;
+    /// <summary>Delay before held navigation repeats.</summary>
+    public float RepeatDelay { get; set; } = 0.5f;
+    public bool ForceModuleActive { get; set; }
+
+    public override void UpdateModule()
+    {
+        if (!EventSystem.IsFocused && ShouldIgnoreEventsOnNoFocus()) return;
+        _lastMousePosition = _mousePosition;
+        _mousePosition = Input.MousePosition;
+    }
+
+    public override bool IsModuleSupported() => ForceModuleActive || Input.MousePresent || Input.TouchSupported;
+
+    public override bool ShouldActivateModule()
+    {
+        if (!base.ShouldActivateModule()) return false;
+        return ForceModuleActive
+            || Input.GetButtonDown(SubmitButton) || Input.GetButtonDown(CancelButton)
+            || !MathUtil.Approximately(Input.GetAxisRaw(HorizontalAxis), 0)
+            || !MathUtil.Approximately(Input.GetAxisRaw(VerticalAxis), 0)
+            || (_mousePosition - _lastMousePosition).LengthSquared() > 0
+            || Input.GetMouseButtonDown(0)
+            || Input.TouchCount > 0;
+    }
+
+    public override void ActivateModule()
+    {
+        if (!EventSystem.IsFocused && ShouldIgnoreEventsOnNoFocus()) return;
+        base.ActivateModule();
+        _mousePosition = _lastMousePosition = Input.MousePosition;
+        var toSelect = EventSystem.CurrentSelected ?? EventSystem.FirstSelected;
+        EventSystem.SetSelected(toSelect, GetBaseEventData());
+    }
+
+    public override void DeactivateModule()
+    {
+        base.DeactivateModule();
+        ClearSelection();
+    }
+
+    public override void Process()
+    {
+        if (!EventSystem.IsFocused && ShouldIgnoreEventsOnNoFocus()) return;
+        bool used = SendUpdateEventToSelectedObject();
+        if (EventSystem.SendNavigationEvents)
+        {
+            if (!used) used = SendMoveEventToSelectedObject();
+            if (!used) SendSubmitEventToSelectedObject();
+        }
+        if (!ProcessTouchEvents() && Input.MousePresent) ProcessMouseEvent(0);
+    }
+
+    /// <summary>Desktop windows ignore input while they are not focused; phones never lose it that way.</summary>
+    protected virtual bool ShouldIgnoreEventsOnNoFocus() =>
+        World.Application.OperatingSystemFamily is OperatingSystemFamily.Windows or OperatingSystemFamily.Linux or OperatingSystemFamily.MacOSX;
+
+    /// <summary>Processes every direct touch; false when no finger is on the screen.</summary>
+    protected bool ProcessTouchEvents()
+    {
+        for (int i = 0; i < Input.TouchCount; i++)
+        {
+            var touch = Input.GetTouch(i);
+            if (touch.Type == TouchType.Indirect) continue;
+            var pointer = GetTouchPointerEventData(touch, out bool pressed, out bool released);
+            ProcessTouchPress(pointer, pressed, released);
+            if (!released)
+            {
+                ProcessMove(pointer);
+                ProcessDrag(pointer);
+            }
+        }
+        return Input.TouchCount > 0;
+    }
+
+    /// <summary>Press: down, click counting, potential drag. Release: up, click or drop, end-drag, exit.</summary>
+    protected void ProcessTouchPress(PointerEventData pointerEvent, bool pressed, bool released)
+    {
+        var currentOverGo = pointerEvent.PointerCurrentRaycast.Entity;
+        if (pressed)
+        {
+            Press(pointerEvent, currentOverGo);
+            if (pointerEvent.PointerEnter != currentOverGo)
+            {
+                HandlePointerExitAndEnter(pointerEvent, currentOverGo);
+                pointerEvent.PointerEnter = currentOverGo;
+            }
+            FindPressTargets(pointerEvent, currentOverGo);
+        }
+        if (released)
+        {
+            Release(pointerEvent, currentOverGo);
+            // A finger that lifts leaves whatever it was over.
+            ExecuteEvents.ExecuteHierarchy(pointerEvent.PointerEnter, pointerEvent, ExecuteEvents.PointerExitHandler);
+            pointerEvent.PointerEnter = null;
+        }
+    }
+
+    /// <summary>The mouse: left button press, move and drag; right and middle press and drag; the wheel.</summary>
+    protected void ProcessMouseEvent(int id)
+    {
+        var mouse = GetMousePointerEventData(id);
+        var left = mouse.GetButtonState(InputButton.Left);
+        ProcessMousePress(left);
+        ProcessMove(left.ButtonData);
+        ProcessDrag(left.ButtonData);
+        var right = mouse.GetButtonState(InputButton.Right);
+        ProcessMousePress(right);
+        ProcessDrag(right.ButtonData);
+        var middle = mouse.GetButtonState(InputButton.Middle);
+        ProcessMousePress(middle);
+        ProcessDrag(middle.ButtonData);
+
+        var data = left.ButtonData;
+        if (!MathUtil.Approximately(data.ScrollDelta.LengthSquared(), 0))
+        {
+            var scrollHandler = ExecuteEvents.GetEventHandler<IScrollHandler>(data.PointerCurrentRaycast.Entity);
+            ExecuteEvents.ExecuteHierarchy(scrollHandler, data, ExecuteEvents.ScrollHandler);
+        }
+    }
+
+    protected void ProcessMousePress(MouseButtonEventData data)
+    {
+        var pointerEvent = data.ButtonData;
+        var currentOverGo = pointerEvent.PointerCurrentRaycast.Entity;
+        if (data.PressedThisFrame())
+        {
+            Press(pointerEvent, currentOverGo);
+            FindPressTargets(pointerEvent, currentOverGo);
+        }
+        if (data.ReleasedThisFrame())
+        {
+            Release(pointerEvent, currentOverGo);
+            // Hover may have been held on the pressed object during the press: re-enter what is under the pointer.
+            if (currentOverGo != pointerEvent.PointerEnter)
+            {
+                HandlePointerExitAndEnter(pointerEvent, null);
+                HandlePointerExitAndEnter(pointerEvent, currentOverGo);
+            }
+        }
+    }
+
+    private void Press(PointerEventData pointerEvent, Entity? currentOverGo)
+    {
+        pointerEvent.EligibleForClick = true;
+        pointerEvent.Delta = Vector2.Zero;
+        pointerEvent.Dragging = false;
+        pointerEvent.UseDragThreshold = true;
+        pointerEvent.PressPosition = pointerEvent.Position;
+        pointerEvent.PointerPressRaycast = pointerEvent.PointerCurrentRaycast;
+        DeselectIfSelectionChanged(currentOverGo, pointerEvent);
+    }
+
+    private void FindPressTargets(PointerEventData pointerEvent, Entity? currentOverGo)
+    {
+        var newPressed = ExecuteEvents.ExecuteHierarchy(currentOverGo, pointerEvent, ExecuteEvents.PointerDownHandler)
+            ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(currentOverGo);
+        float time = World.Time.UnscaledTime;
+        if (newPressed == pointerEvent.LastPress)
+            pointerEvent.ClickCount = time - pointerEvent.ClickTime < DoubleClickTime ? pointerEvent.ClickCount + 1 : 1;
+        else
+            pointerEvent.ClickCount = 1;
+        pointerEvent.PointerPress = newPressed;
+        pointerEvent.RawPointerPress = currentOverGo;
+        pointerEvent.ClickTime = time;
+        pointerEvent.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(currentOverGo);
+        if (pointerEvent.PointerDrag != null)
+            ExecuteEvents.Execute(pointerEvent.PointerDrag, pointerEvent, ExecuteEvents.InitializePotentialDragHandler);
+    }
+
+    private static void Release(PointerEventData pointerEvent, Entity? currentOverGo)
+    {
+        ExecuteEvents.Execute(pointerEvent.PointerPress, pointerEvent, ExecuteEvents.PointerUpHandler);
+        var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(currentOverGo);
+        if (pointerEvent.PointerPress != null && pointerEvent.PointerPress == clickHandler && pointerEvent.EligibleForClick)
+            ExecuteEvents.Execute(pointerEvent.PointerPress, pointerEvent, ExecuteEvents.PointerClickHandler);
+        else if (pointerEvent.PointerDrag != null && pointerEvent.Dragging)
+            ExecuteEvents.ExecuteHierarchy(currentOverGo, pointerEvent, ExecuteEvents.DropHandler);
+        pointerEvent.EligibleForClick = false;
+        pointerEvent.PointerPress = null;
+        pointerEvent.RawPointerPress = null;
+        if (pointerEvent.PointerDrag != null && pointerEvent.Dragging)
+            ExecuteEvents.Execute(pointerEvent.PointerDrag, pointerEvent, ExecuteEvents.EndDragHandler);
+        pointerEvent.Dragging = false;
+        pointerEvent.PointerDrag = null;
+    }
+
+    /// <summary>Sends update-selected to the selection; true when a handler used it.</summary>
+    protected bool SendUpdateEventToSelectedObject()
+    {
+        var selected = EventSystem.CurrentSelected;
+        if (selected == null) return false;
+        var data = GetBaseEventData();
+        ExecuteEvents.Execute(selected, data, ExecuteEvents.UpdateSelectedHandler);
+        return data.Used;
+    }
+
+    protected Vector2 GetRawMoveVector()
+    {
+        var move = new Vector2(Input.GetAxisRaw(HorizontalAxis), Input.GetAxisRaw(VerticalAxis));
+        if (Input.GetButtonDown(HorizontalAxis)) move.X = move.X < 0 ? -1 : move.X > 0 ? 1 : 0;
+        if (Input.GetButtonDown(VerticalAxis)) move.Y = move.Y < 0 ? -1 : move.Y > 0 ? 1 : 0;
+        return move;
+    }
+
+    /// <summary>Arrow keys: one move at once, a repeat after <see cref="RepeatDelay"/>, then at the repeat rate.</summary>
+    protected bool SendMoveEventToSelectedObject()
+    {
+        float time = World.Time.UnscaledTime;
+        var move = GetRawMoveVector();
+        if (MathUtil.Approximately(move.X, 0) && MathUtil.Approximately(move.Y, 0))
+        {
+            _consecutiveMoveCount = 0;
+            return false;
+        }
+        bool similarDir = Vector2.Dot(move, _lastMoveVector) > 0;
+        bool allow = Input.GetButtonDown(HorizontalAxis) || Input.GetButtonDown(VerticalAxis);
+        if (!allow)
+        {
+            allow = similarDir && _consecutiveMoveCount == 1
+                ? time > _prevActionTime + RepeatDelay
+                : time > _prevActionTime + 1f / InputActionsPerSecond;
+        }
+        if (!allow) return false;
+        var axis = GetAxisEventData(move.X, move.Y, 0.6f);
+        if (axis.MoveDir == MoveDirection.None)
+        {
+            _consecutiveMoveCount = 0;
+            return axis.Used;
+        }
+        ExecuteEvents.Execute(EventSystem.CurrentSelected, axis, ExecuteEvents.MoveHandler);
+        _consecutiveMoveCount = similarDir ? _consecutiveMoveCount + 1 : 1;
+        _prevActionTime = time;
+        _lastMoveVector = move;
+        return axis.Used;
+    }
+
+    /// <summary>Enter submits and the cancel button cancels, on the selection.</summary>
+    protected bool SendSubmitEventToSelectedObject()
+    {
+        var selected = EventSystem.CurrentSelected;
+        if (selected == null) return false;
+        var data = GetBaseEventData();
+        if (Input.GetButtonDown(SubmitButton)) ExecuteEvents.Execute(selected, data, ExecuteEvents.SubmitHandler);
+        if (Input.GetButtonDown(CancelButton)) ExecuteEvents.Execute(selected, data, ExecuteEvents.CancelHandler);
+        return data.Used;
+    }
+}

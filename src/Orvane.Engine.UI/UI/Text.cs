@@ -1,0 +1,185 @@
+using System.Numerics;
+
+namespace Orvane.Engine.UI;
+
+/// <summary>Where text sits in its rectangle: a row (upper, middle, lower) and a column (left, centre, right).</summary>
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+
+public enum HorizontalWrapMode { Wrap, Overflow }
+
+public enum VerticalWrapMode { Truncate, Overflow }
+
+/// <summary>
+/// Draws text in its rectangle: explicit line breaks, then word wrapping at the rectangle's width
+/// (<see cref="HorizontalOverflow"/>), lines that do not fit dropped (<see cref="VerticalOverflow"/>).
+/// Sizes are canvas units measured by the world's <see cref="ITextMeasurer"/>, so preferred sizes agree with
+/// what the backend draws. The line layout is kept until the text, font, size or width changes.
+/// </summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private readonly List<string> _lines = new();
+    private readonly List<float> _widths = new();
+    private string? _layoutText;
+    private Font? _layoutFont;
+    private int _layoutSize = -1;
+    private float _layoutWidth = float.NaN;
+    private bool _layoutWrap;
+
+    /// <summary>The text shown; "\n" breaks lines.</summary>
+    public string Content { get; set; } = "";
+    /// <summary>Null: the backend's default font.</summary>
+    public Font? Font { get; set; }
+    public int FontSize { get; set; } = 14;
+    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+    /// <summary>Multiplies the font's line height.</summary>
+    public float LineSpacing { get; set; } = 1;
+
+    /// <summary>Distance between the tops of consecutive lines, in canvas units.</summary>
+    public float LineHeight => World.TextMeasurer.LineHeight(Font, FontSize) * LineSpacing;
+
+    /// <summary>The widest explicit line, unwrapped.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            float w = 0;
+            var text = Content.AsSpan();
+            while (true)
+            {
+                int nl = text.IndexOf('\n');
+                var line = nl < 0 ? text : text[..nl];
+                w = MathF.Max(w, World.TextMeasurer.MeasureWidth(Font, FontSize, line));
+                if (nl < 0) return w;
+                text = text[(nl + 1)..];
+            }
+        }
+    }
+
+    /// <summary>Height of all lines wrapped at the current width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            Layout(LocalRect.Width);
+            return _lines.Count * LineHeight;
+        }
+    }
+
+    /// <summary>The lines as laid out for the current rectangle (for tools and tests).</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            Layout(LocalRect.Width);
+            return _lines;
+        }
+    }
+
+    /// <summary>Resizes the rectangle to the preferred width and height.</summary>
+    public override void SetNativeSize()
+    {
+        if (RectTransform is not { } rect) return;
+        rect.AnchorMax = rect.AnchorMin;
+        rect.SizeDelta = new Vector2(PreferredWidth, rect.SizeDelta.Y);
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, PreferredHeight);
+    }
+
+    protected internal override void Draw(UiPainter painter)
+    {
+        var color = DrawColor;
+        if (color.A <= 0 || Content.Length == 0 || RectTransform == null) return;
+        var rect = LocalRect;
+        Layout(rect.Width);
+        float lineHeight = LineHeight;
+        int count = _lines.Count;
+        if (VerticalOverflow == VerticalWrapMode.Truncate && lineHeight > 0)
+            count = Math.Min(count, Math.Max(0, (int)MathF.Floor((rect.Height + 0.001f) / lineHeight)));
+        if (count == 0) return;
+        float total = count * lineHeight;
+        int row = (int)Alignment / 3, column = (int)Alignment % 3;
+        float top = row switch
+        {
+            0 => rect.YMax,
+            1 => rect.Y + (rect.Height + total) * 0.5f,
+            _ => rect.Y + total,
+        };
+        float pixelScale = painter.PixelScale(Transform);
+        float fontPixels = FontSize * pixelScale;
+        var material = MaterialForRendering;
+        for (int i = 0; i < count; i++)
+        {
+            float w = _widths[i];
+            float x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - w) * 0.5f,
+                _ => rect.XMax - w,
+            };
+            var topLeft = painter.LocalToScreen(Transform, new Vector2(x, top - i * lineHeight));
+            painter.Context.AddText(Entity, _lines[i], Font, fontPixels, topLeft, w * pixelScale, color, material);
+        }
+    }
+
+    private void Layout(float width)
+    {
+        bool wrap = HorizontalOverflow == HorizontalWrapMode.Wrap;
+        if (ReferenceEquals(_layoutText, Content) && _layoutFont == Font && _layoutSize == FontSize && _layoutWrap == wrap
+            && (!wrap || _layoutWidth == width))
+            return;
+        _layoutText = Content;
+        _layoutFont = Font;
+        _layoutSize = FontSize;
+        _layoutWidth = width;
+        _layoutWrap = wrap;
+        _lines.Clear();
+        _widths.Clear();
+        foreach (var paragraph in Content.Split('\n'))
+        {
+            if (!wrap) { AddLine(paragraph); continue; }
+            WrapParagraph(paragraph, width);
+        }
+    }
+
+    private void WrapParagraph(string paragraph, float width)
+    {
+        var m = World.TextMeasurer;
+        int start = 0;
+        while (true)
+        {
+            var rest = paragraph.AsSpan(start);
+            if (m.MeasureWidth(Font, FontSize, rest) <= width || rest.Length <= 1)
+            {
+                AddLine(rest.ToString());
+                return;
+            }
+            // The longest prefix that fits, broken after a space when there is one (CJK text breaks anywhere).
+            int fit = 1;
+            while (fit < rest.Length && m.MeasureWidth(Font, FontSize, rest[..(fit + 1)]) <= width) fit++;
+            int breakAt = rest[..fit].LastIndexOf(' ');
+            if (fit < rest.Length && rest[fit] == ' ') breakAt = fit;
+            int take = breakAt > 0 ? breakAt : fit;
+            AddLine(rest[..take].TrimEnd(' ').ToString());
+            start += take;
+            while (start < paragraph.Length && paragraph[start] == ' ') start++;
+            if (start >= paragraph.Length) return;
+        }
+    }
+
+    private void AddLine(string line)
+    {
+        _lines.Add(line);
+        _widths.Add(World.TextMeasurer.MeasureWidth(Font, FontSize, line));
+    }
+
+    void ILayoutElement.CalculateLayoutInputHorizontal() { }
+    void ILayoutElement.CalculateLayoutInputVertical() { }
+    public float MinWidth => 0;
+    public float FlexibleWidth => -1;
+    public float MinHeight => 0;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
+
+    public override string ToString() => $"{base.ToString()} \"{Content}\"";
+}
