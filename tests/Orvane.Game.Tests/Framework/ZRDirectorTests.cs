@@ -1,0 +1,336 @@
+using Orvane.Engine;
+using Orvane.Game.Audio;
+using Orvane.Game.Framework;
+using System.Collections;
+using System.Numerics;
+
+namespace Orvane.Game.Tests.Framework;
+
+public sealed class ZRDirectorTests : IDisposable
+{
+    private DirectorHarness _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    private void Rebuild(string? config = null, bool writeConfig = true, int width = 1080, int height = 1920)
+    {
+        _h.Dispose();
+        _h = new DirectorHarness(config, width, height, writeConfig);
+    }
+
+    [Fact]
+    public void Start_up_without_the_configuration_asset_stops_with_its_error_before_the_bus_exists()
+    {
+        Rebuild(writeConfig: false);
+
+        var ex = Assert.Throws<NullReferenceException>(ZRDirector.Initialize);
+
+        Assert.Equal("Resources文件夹下没有引擎配置文件!", ex.Message);
+        Assert.NotNull(ZRDirector.SP);
+        Assert.Null(ZREventManager.SP);
+        Assert.Null(ZRSchedule.SP);
+        Assert.Empty(DirectorHarness.Log);
+    }
+
+    [Theory]
+    [InlineData("Orvane.Game.Tests", "NoSuchLaunch")]
+    [InlineData("No.Such.Module", "HarnessLaunch")]
+    [InlineData("Orvane.Game.Tests", "NotALaunch")]
+    public void Start_up_without_a_usable_launch_class_stops_with_its_error_after_the_framework_exists(string module, string className)
+    {
+        ZRLaunchRegistry.Register("Orvane.Game.Tests", "NotALaunch", () => new object());
+        Rebuild($$"""{ "type": "ZREngineConfig", "m_AssemblyName": "{{module}}", "m_LaunchClassName": "{{className}}" }""");
+
+        var ex = Assert.Throws<NullReferenceException>(ZRDirector.Initialize);
+
+        Assert.Equal("你没有设置游戏启动类!", ex.Message);
+        Assert.NotNull(ZREventManager.SP);
+        Assert.NotNull(ZRSchedule.SP);
+        Assert.NotNull(ZRAudioManager.SP);
+        Assert.Empty(DirectorHarness.Log);
+    }
+
+    [Fact]
+    public void The_launch_class_starts_last_with_the_framework_in_place()
+    {
+        DirectorHarness.OnStartUp = () =>
+        {
+            var d = ZRDirector.SP!;
+            Assert.NotNull(ZREventManager.SP);
+            Assert.NotNull(ZRSchedule.SP);
+            Assert.Same(d.Root.Entity, ZRAudioManager.SP.AudioRoot);
+            Assert.Equal(0f, d.MatchWidthOrHeight);
+            Assert.Equal(640f / 1080f, d.UIScale, 5);
+            Assert.Equal("ZRDirectorGo", d.Root.Entity.Name);
+            Assert.Same(_h.World.Scenes.KeptScene, d.Root.Entity.Scene);
+        };
+
+        ZRDirector.Initialize();
+
+        Assert.Equal(new[] { "StartUp" }, DirectorHarness.Log);
+    }
+
+    [Fact]
+    public void The_shipped_configuration_asset_names_the_games_launch_class_and_keeps_the_defaults()
+    {
+        using var content = new TestContent();
+        File.Copy(FindRepoFile("content/ZREngineConfig.asset.json"), Path.Combine(content.Root, "ZREngineConfig.asset.json"));
+        using var world = content.NewWorld();
+        ContentTypes.RegisterAssembly(typeof(ZREngineConfig).Assembly);
+
+        var config = world.Resources.Load<ZREngineConfig>("ZREngineConfig")!;
+
+        Assert.Equal(("Orvane.Game", "Launch"), (config.AssemblyName, config.LaunchClassName));
+        Assert.Equal(new Vector2(640, 1136), config.ReferenceResolution);
+        Assert.Equal(ScreenAdaptationEnum.FixHeight, config.ScreenAdaptation);
+        Assert.True(config.UseEventSystem);
+        Assert.Equal((1000f, -10f), (config.CameraFar, config.CameraPosZ));
+        _h.World.MakeCurrent();
+    }
+
+    [Fact]
+    public void Fields_the_asset_leaves_out_keep_their_defaults()
+    {
+        _h.Start();
+        var config = _h.Director.EngineConfig!;
+
+        Assert.Equal(new Vector2(640, 1136), config.ReferenceResolution);
+        Assert.Equal(ScreenAdaptationEnum.FixHeight, config.ScreenAdaptation);
+        Assert.Equal(1000f, config.CameraFar);
+        Assert.Equal(-10f, config.CameraPosZ);
+    }
+
+    [Fact]
+    public void Each_active_scene_change_sets_up_the_main_camera_and_then_calls_the_scene_ready_subscribers()
+    {
+        float seenSize = 0;
+        ZRDirector.SceneIsReadyMethod += () => seenSize = ZRDirector.SP!.MainCamera!.OrthographicSize;
+        _h.Start();
+
+        var camera = _h.Director.MainCamera!;
+        Assert.Equal("Main Camera", camera.Entity.Name);
+        Assert.True(camera.Orthographic);
+        Assert.Equal(5.6889f, camera.OrthographicSize, 3);
+        Assert.Equal(1010f, camera.FarClipPlane);
+        Assert.Equal(new Vector3(1.5f, 2.5f, -10), camera.Transform.Position);
+        Assert.Equal(5.6889f, seenSize, 3);
+        Assert.Equal("Welcome", _h.Director.CurScene!.Name);
+
+        _h.Director.LoadScene("StageScene");
+        Assert.Equal("Welcome", _h.Director.CurScene!.Name);
+        _h.Frame();
+
+        Assert.Equal("StageScene", _h.Director.CurScene!.Name);
+        Assert.Equal(new Vector3(-3, 4, -10), _h.Director.MainCamera!.Transform.Position);
+    }
+
+    [Fact]
+    public void The_director_handles_a_scene_change_before_the_launch_class_does()
+    {
+        string? seenByLaunch = null;
+        DirectorHarness.OnStartUp = () =>
+            _h.World.Scenes.ActiveSceneChanged += (_, next) => seenByLaunch = ZRDirector.SP!.CurScene?.Name;
+
+        _h.Start();
+
+        Assert.Equal("Welcome", seenByLaunch);
+    }
+
+    [Fact]
+    public void A_scene_without_a_main_camera_is_reported_and_does_not_stop_the_game()
+    {
+        _h.Start("NoCamera");
+
+        Assert.Null(_h.Director.MainCamera);
+        Assert.True(_h.World.Log.Contains("no camera tagged MainCamera", LogLevel.Warning));
+        Assert.Equal("NoCamera", _h.Director.CurScene!.Name);
+    }
+
+    [Fact]
+    public void The_frame_pump_runs_bus_clean_up_then_scheduler_then_audio_sweep_then_back_key()
+    {
+        _h.Content.Wav("Audio/hum", 1);
+        _h.Start();
+        var order = new List<string>();
+        var owner = new object();
+        ZREventManager.SP.AddEvent("Probe", (_, _) => { }, owner);
+        ZREventManager.SP.RemoveAllEvent(owner);
+        ZRAudioManager.SP.PlaySound("Audio/hum", true);
+        ZRSchedule.SP.AddScheduleEntry(_ =>
+        {
+            order.Add(ZREventManager.SP.HasOwner(owner) ? "scheduler before bus clean-up" : "scheduler");
+            ZRAudioManager.SP.StopSound("Audio/hum");
+        }, owner, false);
+        ZRDirector.EscapeButtonMethod += () =>
+            order.Add(ZRAudioManager.SP.LiveSounds().Any() ? "back key before audio sweep" : "back key");
+
+        var input = new InputFrame();
+        input.SetKey(Key.Escape, true);
+        _h.Frame(input: input);
+
+        Assert.Equal(new[] { "scheduler", "back key" }, order);
+    }
+
+    [Fact]
+    public void The_scheduler_gets_the_scaled_frame_time()
+    {
+        _h.Start();
+        float seen = -1;
+        ZRSchedule.SP.AddScheduleEntry(dt => seen = dt, this, false);
+        _h.World.Time.TimeScale = 0.5f;
+
+        _h.Frame(0.1f);
+
+        Assert.Equal(0.05f, seen, 5);
+    }
+
+    [Fact]
+    public void The_back_key_calls_its_subscribers_only_in_the_frame_it_goes_down()
+    {
+        _h.Start();
+        int calls = 0;
+        ZRDirector.EscapeButtonMethod += () => calls++;
+        var input = new InputFrame();
+        input.SetKey(Key.Escape, true);
+
+        _h.Frame(input: input);
+        _h.Frame(input: input);
+        input.SetKey(Key.Escape, false);
+        _h.Frame(input: input);
+
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void A_failing_scheduler_step_is_logged_and_the_rest_of_the_pump_still_runs()
+    {
+        _h.Start();
+        _h.World.ThrowHookExceptions = false;
+        int escapes = 0;
+        ZRSchedule.SP.AddScheduleEntry(_ => throw new InvalidOperationException("broken entry"), this, false);
+        ZRDirector.EscapeButtonMethod += () => escapes++;
+        var input = new InputFrame();
+        input.SetKey(Key.Escape, true);
+
+        _h.Frame(input: input);
+
+        Assert.Equal(1, escapes);
+        Assert.True(_h.World.Log.Contains("broken entry", LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(true, false, ZRDirector.Application_EnterForeground)]
+    [InlineData(false, true, ZRDirector.Application_EnterBackground)]
+    [InlineData(true, true, null)]
+    [InlineData(false, false, null)]
+    public void Pause_and_resume_become_bus_events_by_focus_and_pause_flag(bool focused, bool pause, string? expected)
+    {
+        _h.Start();
+        var raised = ListenToLifecycle();
+        _h.Frame(input: new InputFrame { HasFocus = focused });
+
+        _h.World.Application.SetPaused(pause);
+
+        Assert.Equal(expected == null ? Array.Empty<string>() : new[] { expected }, raised);
+    }
+
+    [Fact]
+    public void Quitting_raises_enter_background_and_not_exit()
+    {
+        _h.Start();
+        var raised = ListenToLifecycle();
+
+        _h.World.Application.RaiseQuitting();
+
+        Assert.Equal(new[] { ZRDirector.Application_EnterBackground }, raised);
+    }
+
+    private List<string> ListenToLifecycle()
+    {
+        var raised = new List<string>();
+        foreach (var tag in new[] { ZRDirector.Application_EnterBackground, ZRDirector.Application_EnterForeground, ZRDirector.Application_Exite })
+            ZREventManager.SP.AddEvent(tag, (t, _) => raised.Add(t), raised);
+        return raised;
+    }
+
+    [Fact]
+    public void Routines_on_the_director_outlive_the_scene_that_started_them()
+    {
+        _h.Start();
+        _h.Director.StartRoutine(Count());
+        _h.Director.LoadScene("StageScene");
+        for (int i = 0; i < 3; i++) _h.Frame();
+        int afterLoad = ticks;
+
+        _h.Director.StopRoutine("Count");
+        _h.Frame();
+
+        Assert.True(afterLoad >= 4);
+        Assert.Equal(afterLoad, ticks);
+    }
+
+    private int ticks;
+
+    private IEnumerator Count()
+    {
+        while (true)
+        {
+            ticks++;
+            yield return null;
+        }
+    }
+
+    [Fact]
+    public void A_second_Initialize_in_the_same_world_changes_nothing()
+    {
+        ZRDirector.Initialize();
+        var first = ZRDirector.SP;
+
+        ZRDirector.Initialize();
+
+        Assert.Same(first, ZRDirector.SP);
+        Assert.Single(DirectorHarness.Log);
+        Assert.Single(_h.World.Scenes.KeptScene.RootEntities, e => e.Name == "ZRDirectorGo");
+    }
+
+    [Fact]
+    public void Callbacks_subscribed_from_many_threads_at_once_are_all_kept()
+    {
+        _h.Start();
+        int calls = 0;
+        Parallel.For(0, 64, _ => ZRDirector.EscapeButtonMethod += () => Interlocked.Increment(ref calls));
+        var input = new InputFrame();
+        input.SetKey(Key.Escape, true);
+
+        _h.Frame(input: input);
+
+        Assert.Equal(64, calls);
+    }
+
+    [Fact]
+    public void An_unsubscribed_callback_is_not_called()
+    {
+        _h.Start();
+        int calls = 0;
+        EscapeButtonHandle handler = () => calls++;
+        ZRDirector.EscapeButtonMethod += handler;
+        ZRDirector.EscapeButtonMethod -= handler;
+        var input = new InputFrame();
+        input.SetKey(Key.Escape, true);
+
+        _h.Frame(input: input);
+
+        Assert.Equal(0, calls);
+    }
+
+    /// <summary>A file of the repository, found from this source file's own location (builds may put output anywhere).</summary>
+    private static string FindRepoFile(string relative, [System.Runtime.CompilerServices.CallerFilePath] string source = "")
+    {
+        for (var dir = new DirectoryInfo(Path.GetDirectoryName(source)!); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, relative);
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException($"{relative} was not found above {source}.");
+    }
+}
