@@ -28,7 +28,7 @@ public abstract class FsmAction
     public World World => Fsm.World;
 
     /// <summary>The state this action is part of.</summary>
-    public FsmState State { get; private set; } = null!;
+    public FsmState OwnerState { get; private set; } = null!;
 
     public bool Finished { get; private set; }
 
@@ -72,12 +72,14 @@ public abstract class FsmAction
     /// <summary>Reports a problem with the machine, state and action named.</summary>
     protected void Warn(string problem) => World.Log.Warning($"{Describe()}: {problem}");
 
-    internal string Describe() => $"machine '{Fsm.Name}' on '{Owner.Path}', state '{State.Name}', {GetType().Name}";
+    internal void WarnFrom(string problem) => Warn(problem);
+
+    internal string Describe() => $"machine '{Fsm.Name}' on '{Owner.Path}', state '{OwnerState.Name}', {GetType().Name}";
 
     internal void Attach(StateMachine fsm, FsmState state)
     {
         _fsm = fsm;
-        State = state;
+        OwnerState = state;
     }
 
     internal void ResetFinished() => Finished = false;

@@ -39,7 +39,7 @@ public sealed partial class StateMachine
     internal void ActionFinished(FsmAction action)
     {
         // An action finishing outside a pass (a tween or tap callback) may complete the state now.
-        if (!_busy && action.State == _active) Drain();
+        if (!_busy && action.OwnerState == _active) Drain();
     }
 
     private void Tick()
