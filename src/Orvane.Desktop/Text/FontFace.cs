@@ -37,11 +37,16 @@ internal sealed unsafe class FontFace : IDisposable
     {
         var face = new FontFace(null, 10) { _font = Raylib.GetFontDefault(), _loaded = true };
         face.PixelSize = face._font.BaseSize;
+        face.EmPixels = face._font.BaseSize;
         face.IndexGlyphs();
         return face;
     }
 
+    /// <summary>The size bucket: the em, in pixels, the atlas was drawn for.</summary>
     public int PixelSize { get; private set; }
+    /// <summary>The em in atlas pixels after rounding the raster height; glyph metrics scale by size / this.</summary>
+    public float EmPixels { get; private set; }
+    public FontFileData? File => _file;
     public Raylib_cs.Font Native => _font;
     public bool IsBuiltIn => _file == null;
     /// <summary>Extra gap after each glyph, per pixel of size: the bitmap font needs one, outline fonts do not.</summary>
@@ -62,6 +67,15 @@ internal sealed unsafe class FontFace : IDisposable
     }
 
     public ref GlyphInfo Glyph(int index) => ref _font.Glyphs[index];
+
+    /// <summary>How far the pen moves after this glyph at a font size, spacing included.</summary>
+    public float Advance(int index, int codepoint, float size)
+    {
+        if (_file != null) return _file.AdvanceUnits(codepoint) * size / _file.UnitsPerEm;
+        ref var glyph = ref _font.Glyphs[index];
+        float units = glyph.AdvanceX != 0 ? glyph.AdvanceX : _font.Recs[index].Width;
+        return units * size / EmPixels + SpacingPerPixel * size;
+    }
     public ref Rectangle Rec(int index) => ref _font.Recs[index];
 
     public void Rebuild()
@@ -72,24 +86,54 @@ internal sealed unsafe class FontFace : IDisposable
         // The old glyph table points into the atlas about to be freed: forget it first.
         _glyphIndex.Clear();
         if (_loaded) Raylib.UnloadFont(_font);
-        var codepoints = _codepoints.ToArray();
-        _font = Raylib.LoadFontFromMemory(".ttf", _file.Bytes, PixelSize, codepoints, codepoints.Length);
+        int rasterHeight = Math.Max(1, (int)MathF.Round(PixelSize * _file.RasterHeightPerEm));
+        EmPixels = rasterHeight / _file.RasterHeightPerEm;
+        _font = Rasterize(_file.Bytes, rasterHeight, _codepoints.ToArray());
         _loaded = _font.Glyphs != null && _font.Texture.Id != 0;
         if (!_loaded)
         {
             // Stop asking for more: every later rebuild of this file would fail the same way.
             _codepoints.Clear();
             Broken = true;
+            if (_font.Glyphs != null) Raylib.UnloadFont(_font);
             throw new InvalidDataException($"font '{_file.Path}' could not be rasterised at {PixelSize} px");
         }
         Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
         IndexGlyphs();
     }
 
+    /// <summary>
+    /// Glyph images packed by rectangle size. The library's one-call font loader packs rows by the
+    /// nominal pixel size and writes past its atlas when glyphs are taller than that (common in CJK
+    /// fonts), so the atlas is built here with the rectangle packer instead.
+    /// </summary>
+    private static Raylib_cs.Font Rasterize(byte[] file, int pixelSize, int[] codepoints)
+    {
+        const int padding = 4;
+        var font = new Raylib_cs.Font { BaseSize = pixelSize, GlyphCount = codepoints.Length, GlyphPadding = padding };
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+            font.Glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, cps, codepoints.Length, FontType.Default);
+        if (font.Glyphs == null) return font;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, codepoints.Length, pixelSize, padding, 1);
+        font.Recs = recs;
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return font;
+    }
+
     private void IndexGlyphs()
     {
         _glyphIndex.Clear();
-        for (int i = 0; i < _font.GlyphCount; i++) _glyphIndex[_font.Glyphs[i].Value] = i;
+        int atlasW = _font.Texture.Width, atlasH = _font.Texture.Height;
+        for (int i = 0; i < _font.GlyphCount; i++)
+        {
+            // A glyph the packer could not fit has no place in the atlas; leave it out so it falls back.
+            ref var r = ref _font.Recs[i];
+            if (r.X < 0 || r.Y < 0 || r.X + r.Width > atlasW || r.Y + r.Height > atlasH) continue;
+            _glyphIndex[_font.Glyphs[i].Value] = i;
+        }
     }
 
     public void Dispose()

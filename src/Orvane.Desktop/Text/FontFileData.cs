@@ -12,6 +12,8 @@ public sealed class FontFileData
     private readonly byte[] _data;
     private readonly int _cmap;
     private readonly int _cmapFormat;
+    private readonly int _hmtx, _longMetrics;
+    private readonly Dictionary<int, int> _advances = new();
 
     private FontFileData(string path, byte[] data)
     {
@@ -23,7 +25,14 @@ public sealed class FontFileData
         Ascent = ReadI16(data, hhea.offset + 4);
         Descent = ReadI16(data, hhea.offset + 6);
         LineGap = ReadI16(data, hhea.offset + 8);
+        _longMetrics = ReadU16(data, hhea.offset + 34);
         if (Ascent - Descent <= 0) throw new InvalidDataException($"font '{path}' has no usable line height");
+        var head = FindTable(data, 0, "head") ?? throw new InvalidDataException($"font '{path}' has no font header");
+        UnitsPerEm = ReadU16(data, head.offset + 18);
+        if (UnitsPerEm <= 0) throw new InvalidDataException($"font '{path}' has no units per em");
+        var hmtx = FindTable(data, 0, "hmtx") ?? throw new InvalidDataException($"font '{path}' has no glyph advances");
+        _hmtx = hmtx.offset;
+        if (_longMetrics <= 0 || _hmtx + _longMetrics * 4 > data.Length) throw new InvalidDataException($"font '{path}' has damaged glyph advances");
     }
 
     public string Path { get; }
@@ -33,10 +42,26 @@ public sealed class FontFileData
     /// <summary>Negative: how far glyphs reach below the baseline, in font units.</summary>
     public int Descent { get; }
     public int LineGap { get; }
+    public int UnitsPerEm { get; }
 
-    /// <summary>The rasteriser scales glyphs so that ascent − descent equals the pixel size; these follow from that.</summary>
-    public float BaselineFraction => Ascent / (float)(Ascent - Descent);
-    public float LineSpacingFraction => (Ascent - Descent + LineGap) / (float)(Ascent - Descent);
+    /// <summary>A font size is the em: these are the baseline depth and line spacing per pixel of size.</summary>
+    public float BaselineFraction => Ascent / (float)UnitsPerEm;
+    public float LineSpacingFraction => (Ascent - Descent + LineGap) / (float)UnitsPerEm;
+    /// <summary>The rasteriser sizes glyphs by ascent − descent; this is that height for an em of one pixel.</summary>
+    public float RasterHeightPerEm => (Ascent - Descent) / (float)UnitsPerEm;
+
+    /// <summary>
+    /// The advance of a character in font units, read from the font rather than from the rasterised
+    /// glyph (whose advance is rounded to whole pixels at the atlas size), so widths scale exactly.
+    /// </summary>
+    public int AdvanceUnits(int codepoint)
+    {
+        if (_advances.TryGetValue(codepoint, out var advance)) return advance;
+        int glyph = Math.Min(GlyphIndex(codepoint), _longMetrics - 1);
+        advance = ReadU16(_data, _hmtx + glyph * 4);
+        _advances[codepoint] = advance;
+        return advance;
+    }
 
     public static FontFileData Load(string path)
     {

@@ -43,16 +43,18 @@ internal sealed class TextLayout : ITextMeasurer
             Rune.DecodeFromUtf16(rest, out var rune, out int used);
             rest = rest[used..];
             if (rune.Value < 32) continue;
-            if (!Resolve(chain, bucket, rune.Value, out var face, out int index)) continue;
+            int codepoint = rune.Value;
+            if (!Resolve(chain, bucket, ref codepoint, out var face, out int index)) continue;
 
-            float scale = size / face.PixelSize;
-            ref var glyph = ref face.Glyph(index);
-            ref var rec = ref face.Rec(index);
-            if (draw && rec.Width > 0 && rec.Height > 0)
-                DrawGlyph(face, ref glyph, ref rec, topLeft + new Vector2(pen, baseline - size * face.BaselineFraction), scale, color);
-            float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width;
+            if (draw)
+            {
+                ref var rec = ref face.Rec(index);
+                if (rec.Width > 0 && rec.Height > 0)
+                    DrawGlyph(face, ref face.Glyph(index), ref rec,
+                        topLeft + new Vector2(pen, baseline - size * face.BaselineFraction), size / face.EmPixels, color);
+            }
             lastSpacing = face.SpacingPerPixel * size;
-            pen += advance * scale + lastSpacing;
+            pen += face.Advance(index, codepoint, size);
         }
         return MathF.Max(0, pen - lastSpacing);
     }
@@ -74,8 +76,8 @@ internal sealed class TextLayout : ITextMeasurer
         _fonts.RebuildPending();
     }
 
-    /// <summary>The face and glyph for a character: from the chain, else the built-in font, else a question mark.</summary>
-    private bool Resolve(FontChain chain, int bucket, int codepoint, out FontFace face, out int index)
+    /// <summary>The face and glyph for a character: from the chain, else the built-in font, else a question mark (then <paramref name="codepoint"/> becomes '?').</summary>
+    private bool Resolve(FontChain chain, int bucket, ref int codepoint, out FontFace face, out int index)
     {
         if (chain.FileFor(codepoint) is { } file)
         {
@@ -84,8 +86,9 @@ internal sealed class TextLayout : ITextMeasurer
         }
         face = _fonts.BuiltIn;
         if (face.TryGetGlyph(codepoint, out index)) return true;
-        if (codepoint != '?') return Resolve(chain, bucket, '?', out face, out index);
-        return false;
+        if (codepoint == '?') return false;
+        codepoint = '?';
+        return Resolve(chain, bucket, ref codepoint, out face, out index);
     }
 
     private static unsafe void DrawGlyph(FontFace face, ref Raylib_cs.GlyphInfo glyph, ref Raylib_cs.Rectangle rec,
