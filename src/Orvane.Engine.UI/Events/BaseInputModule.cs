@@ -81,6 +81,9 @@ public abstract class BaseInputModule : Component
         var hovered = currentPointerData.Hovered;
         if (newEnterTarget == null || currentPointerData.PointerEnter == null)
         {
+            // Innermost first: up the chain from the entered object, then anything else still hovered.
+            for (var e = currentPointerData.PointerEnter; e != null; e = e.Parent)
+                if (hovered.Remove(e)) ExecuteEvents.Execute(e, currentPointerData, ExecuteEvents.PointerExitHandler);
             for (int i = 0; i < hovered.Count; i++)
                 ExecuteEvents.Execute(hovered[i], currentPointerData, ExecuteEvents.PointerExitHandler);
             hovered.Clear();
