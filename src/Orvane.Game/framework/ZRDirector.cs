@@ -1,4 +1,5 @@
 using System.Collections;
+using Orvane.Engine.UI;
 
 namespace Orvane.Game.Framework;
 
@@ -15,7 +16,7 @@ public delegate void EscapeButtonHandle();
 /// Afterwards its root component pumps the framework every frame, turns pause and quit into bus
 /// events, and each active-scene change re-binds the main camera and the UI canvas.
 /// </summary>
-public sealed partial class ZRDirector
+public sealed class ZRDirector
 {
     public const string Application_EnterBackground = "Application_EnterBackground";
     public const string Application_EnterForeground = "Application_EnterForeground";
@@ -40,6 +41,8 @@ public sealed partial class ZRDirector
     private float m_CameraSize;
     private float m_UIScale;
     private Scene? m_curScene;
+    private ZRInputModule m_ZRInputModule = null!;
+    private ZRUICanvas? m_ZRUICanvas;
     private readonly World _world;
 
     /// <summary>Subscribing and unsubscribing are safe from any thread (a compare-and-swap loop on the field).</summary>
@@ -78,6 +81,7 @@ public sealed partial class ZRDirector
             world.Log.Warning("ZRDirector.Initialize was called again; the framework is already running.");
             return;
         }
+        UiModule.Register();
         ContentTypes.RegisterAssembly(typeof(ZRDirector).Assembly);
         ZRLaunchRegistry.RegisterAssembly(typeof(ZRDirector).Assembly);
 
@@ -154,6 +158,8 @@ public sealed partial class ZRDirector
     public float UIScale => m_UIScale;
     public float CameraSize => m_CameraSize;
     public ZRDirectorGo Root => m_Root;
+    public ZRInputModule ZRInputModule => m_ZRInputModule;
+    public ZRUICanvas? UICanvas => m_ZRUICanvas;
     public World World => _world;
 
     internal void RaiseEscape() => _escapeButton?.Invoke();
@@ -191,8 +197,42 @@ public sealed partial class ZRDirector
         _escapeButton = null;
     }
 
-    partial void CreateInputModule(Entity root);
-    partial void AttachRaycaster(Entity cameraObject);
-    partial void CreateUICanvas();
-    partial void BindCanvasCamera(Camera camera);
+    private void CreateInputModule(Entity root) => m_ZRInputModule = root.AddComponent<ZRInputModule>();
+
+    private static void AttachRaycaster(Entity cameraObject)
+    {
+        if (cameraObject.GetComponent<ZR2DRaycaster>() != null) return;
+        cameraObject.AddComponent<ZR2DRaycaster>().MaxRayIntersections = RaycasterMaxIntersections;
+    }
+
+    /// <summary>
+    /// Step 9. The canvas scaler, when the asset has one, is set to the adaptation just computed, so
+    /// the UI keeps the reference axis that the screen adaptation chose.
+    /// </summary>
+    private void CreateUICanvas()
+    {
+        var template = _world.Resources.Load<Entity>(UICanvasAsset);
+        var instance = template == null ? null : _world.Instantiate(template);
+        var canvas = instance?.GetComponent<ZRUICanvas>();
+        if (canvas == null)
+        {
+            if (instance != null) _world.Destroy(instance);
+            throw new InvalidOperationException($"The UI canvas asset '{UICanvasAsset}' is missing or has no ZRUICanvas component.");
+        }
+        instance!.KeepAcrossScenes();
+        m_ZRUICanvas = canvas;
+        if (instance.GetComponent<CanvasScaler>() is { } scaler)
+        {
+            scaler.UiScaleMode = ScaleMode.ScaleWithScreenSize;
+            scaler.ReferenceResolution = m_EngineConfig!.ReferenceResolution;
+            scaler.ScreenMatchMode = ScreenMatchMode.MatchWidthOrHeight;
+            scaler.MatchWidthOrHeight = m_MatchWidthOrHeight;
+        }
+        canvas.init();
+    }
+
+    private void BindCanvasCamera(Camera camera)
+    {
+        if (m_ZRUICanvas.Alive()) m_ZRUICanvas!.Camera = camera;
+    }
 }

@@ -24,7 +24,7 @@ public sealed class DirectorHarness : IDisposable
         }
     }
 
-    public DirectorHarness(string? config = null, int width = 1080, int height = 1920, bool writeConfig = true)
+    public DirectorHarness(string? config = null, int width = 1080, int height = 1920, bool writeConfig = true, bool withCanvas = true)
     {
         ZRFramework.ResetForTests();
         Log.Clear();
@@ -35,6 +35,7 @@ public sealed class DirectorHarness : IDisposable
             Content.Text("ZREngineConfig.asset.json", config ?? $$"""
                 { "type": "ZREngineConfig", "m_AssemblyName": "{{Module}}", "m_LaunchClassName": "{{LaunchName}}" }
                 """);
+        if (withCanvas) Content.Text("ZRUICanvas.object.json", File.ReadAllText(RepoFile("content/ZRUICanvas.object.json")));
         Content.Text("Scenes/Welcome.scene.json", Scene("Main Camera", 1.5f, 2.5f));
         Content.Text("Scenes/StageScene.scene.json", Scene("Stage Camera", -3f, 4f));
         Content.Text("Scenes/NoCamera.scene.json", """{ "objects": [ { "name": "Lonely" } ] }""");
@@ -59,6 +60,17 @@ public sealed class DirectorHarness : IDisposable
     }
 
     public void Frame(float dt = 1 / 60f, InputFrame? input = null) => World.Step(dt, input);
+
+    /// <summary>A file of the repository, found from this source file's own location (builds may put output anywhere).</summary>
+    public static string RepoFile(string relative, [System.Runtime.CompilerServices.CallerFilePath] string source = "")
+    {
+        for (var dir = new DirectoryInfo(Path.GetDirectoryName(source)!); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, relative);
+            if (File.Exists(candidate)) return candidate;
+        }
+        throw new FileNotFoundException($"{relative} was not found above {source}.");
+    }
 
     public void Dispose()
     {

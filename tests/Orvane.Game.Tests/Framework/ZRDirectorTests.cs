@@ -74,7 +74,7 @@ public sealed class ZRDirectorTests : IDisposable
     public void The_shipped_configuration_asset_names_the_games_launch_class_and_keeps_the_defaults()
     {
         using var content = new TestContent();
-        File.Copy(FindRepoFile("content/ZREngineConfig.asset.json"), Path.Combine(content.Root, "ZREngineConfig.asset.json"));
+        File.Copy(DirectorHarness.RepoFile("content/ZREngineConfig.asset.json"), Path.Combine(content.Root, "ZREngineConfig.asset.json"));
         using var world = content.NewWorld();
         ContentTypes.RegisterAssembly(typeof(ZREngineConfig).Assembly);
 
@@ -321,16 +321,5 @@ public sealed class ZRDirectorTests : IDisposable
         _h.Frame(input: input);
 
         Assert.Equal(0, calls);
-    }
-
-    /// <summary>A file of the repository, found from this source file's own location (builds may put output anywhere).</summary>
-    private static string FindRepoFile(string relative, [System.Runtime.CompilerServices.CallerFilePath] string source = "")
-    {
-        for (var dir = new DirectoryInfo(Path.GetDirectoryName(source)!); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, relative);
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new FileNotFoundException($"{relative} was not found above {source}.");
     }
 }
