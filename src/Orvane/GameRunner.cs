@@ -1,0 +1,91 @@
+using Orvane.Engine;
+using Orvane.Engine.Hosting;
+
+namespace Orvane;
+
+/// <summary>Builds the world for the chosen options, starts the game in it and runs the frame loop.</summary>
+public sealed class GameRunner
+{
+    private readonly LaunchOptions _options;
+    private readonly EngineLog _log = new();
+
+    public GameRunner(LaunchOptions options) => _options = options;
+
+    public int Run()
+    {
+        var settings = ProjectSettings.Load(ContentRoot());
+        _log.Written += ConsoleLog.Write;
+        using IPlatformBackend backend = _options.Headless ? new HeadlessBackend()
+            : new Orvane.Desktop.DesktopBackend(new Orvane.Desktop.DesktopOptions
+            {
+                Width = _options.Width ?? settings.ScreenWidth,
+                Height = _options.Height ?? settings.ScreenHeight,
+                Log = _log,
+                // Scripted and frame-limited runs go as fast as they can; play is paced to the display.
+                FrameRateLimit = _options.FixedDt != null ? 0 : 60,
+            });
+        return RunWith(backend);
+    }
+
+    private string ContentRoot() => DataFolders.ContentFolder(_options.ContentDir);
+
+    /// <summary>Runs on a given backend; <paramref name="inspect"/> sees the world before it is torn down (tests).</summary>
+    public int RunWith(IPlatformBackend backend, Action<World, GameHost>? inspect = null)
+    {
+        var contentRoot = ContentRoot();
+        if (!Directory.Exists(contentRoot))
+        {
+            Console.Error.WriteLine($"The content folder '{contentRoot}' does not exist (use --content DIR).");
+            return 2;
+        }
+        var settings = ProjectSettings.Load(contentRoot);
+        int width = _options.Width ?? settings.ScreenWidth, height = _options.Height ?? settings.ScreenHeight;
+        var script = _options.ScriptPath == null ? null : InputScript.Load(_options.ScriptPath);
+
+        using var world = new World(new WorldOptions
+        {
+            ContentRoot = contentRoot,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            AudioDevice = backend.Audio,
+            TextMeasurer = backend.TextMeasurer,
+            ImageDecoder = new Orvane.Imaging.SkiaImageDecoder(),
+            Log = _log,
+        });
+        settings.Apply(world);
+        ConfigureApplication(world);
+
+        GameStartup.Start(world, _options);
+
+        var host = new GameHost(world, backend, new GameHostOptions
+        {
+            Frames = _options.Frames,
+            FixedDeltaTime = _options.FixedDt,
+            ScreenshotPath = _options.ScreenshotPath,
+            Script = script,
+            StopWhenScriptEnds = _options.Headless,
+        });
+        int code = host.Run();
+        inspect?.Invoke(world, host);
+        return code;
+    }
+
+    private void ConfigureApplication(World world)
+    {
+        var app = world.Application;
+        app.Identifier = _options.AppId;
+        app.PersistentDataPath = Path.GetFullPath(_options.DataDir ?? DataFolders.UserDataFolder("Orvane"));
+        Directory.CreateDirectory(app.PersistentDataPath);
+        app.SystemLanguage = _options.Language ?? SystemLanguageOf(System.Globalization.CultureInfo.CurrentUICulture.Name);
+        app.UrlOpener = url => world.Log.Info($"Open link: {url}");
+    }
+
+    private static SystemLanguage SystemLanguageOf(string culture) => culture.ToLowerInvariant() switch
+    {
+        var c when c.StartsWith("zh-cn") || c.StartsWith("zh-hans") || c == "zh" => SystemLanguage.ChineseSimplified,
+        var c when c.StartsWith("zh") => SystemLanguage.ChineseTraditional,
+        var c when c.StartsWith("ja") => SystemLanguage.Japanese,
+        var c when c.StartsWith("ko") => SystemLanguage.Korean,
+        _ => SystemLanguage.English,
+    };
+}

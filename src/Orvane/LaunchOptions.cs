@@ -1,0 +1,94 @@
+using System.Globalization;
+using Orvane.Engine;
+
+namespace Orvane;
+
+/// <summary>The executable's command line. Every option is documented in the README.</summary>
+public sealed class LaunchOptions
+{
+    public string? DataDir { get; private set; }
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public float? FixedDt { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public string? ScriptPath { get; private set; }
+    public SystemLanguage? Language { get; private set; }
+    public string? LevelId { get; private set; }
+    public string? SceneName { get; private set; }
+    public string? ContentDir { get; private set; }
+    public string AppId { get; private set; } = "com.orvane.game";
+    public int? Width { get; private set; }
+    public int? Height { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: Orvane [options]
+          --data-dir DIR       folder for the save file (default: the platform's user data folder)
+          --headless           no window and no sound
+          --frames N           quit after N frames
+          --fixed-dt SECONDS   step every frame by this time (repeatable runs)
+          --screenshot PATH    save a PNG of the last frame drawn (window mode)
+          --script PATH        play an input script (see the README)
+          --lang CODE          system language: en, zh-cn, zh-hk, jp, ko
+          --level ID           open this level after start-up (progress is not changed)
+          --scene NAME         open this scene instead of the title scene
+          --content DIR        the content folder (default: the repository's content/)
+          --app-id ID          application identifier, also the save key (default com.orvane.game)
+          --size WxH           logical screen size (default from content/ProjectSettings.json)
+          --help               this text
+        """;
+
+    public static readonly IReadOnlyDictionary<string, SystemLanguage> Languages = new Dictionary<string, SystemLanguage>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["en"] = SystemLanguage.English,
+        ["zh-cn"] = SystemLanguage.ChineseSimplified,
+        ["zh-hk"] = SystemLanguage.ChineseTraditional,
+        ["jp"] = SystemLanguage.Japanese,
+        ["ko"] = SystemLanguage.Korean,
+    };
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> naming the bad one.</summary>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{a} needs a value.");
+            switch (a)
+            {
+                case "--data-dir": o.DataDir = Value(); break;
+                case "--headless": o.Headless = true; break;
+                case "--frames":
+                    o.Frames = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+                        ? n : throw new ArgumentException("--frames needs a positive whole number.");
+                    break;
+                case "--fixed-dt":
+                    o.FixedDt = float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) && dt > 0 && dt <= 1
+                        ? dt : throw new ArgumentException("--fixed-dt needs a number of seconds between 0 and 1.");
+                    break;
+                case "--screenshot": o.ScreenshotPath = Value(); break;
+                case "--script": o.ScriptPath = Value(); break;
+                case "--lang":
+                    var code = Value();
+                    o.Language = Languages.TryGetValue(code, out var lang) ? lang
+                        : throw new ArgumentException($"--lang: unknown language '{code}' (en, zh-cn, zh-hk, jp, ko).");
+                    break;
+                case "--level": o.LevelId = Value(); break;
+                case "--scene": o.SceneName = Value(); break;
+                case "--content": o.ContentDir = Value(); break;
+                case "--app-id": o.AppId = Value(); break;
+                case "--size":
+                    var parts = Value().Split('x', 'X');
+                    if (parts.Length != 2 || !int.TryParse(parts[0], out var w) || !int.TryParse(parts[1], out var h) || w < 64 || h < 64 || w > 8192 || h > 8192)
+                        throw new ArgumentException("--size needs WIDTHxHEIGHT, e.g. 540x960.");
+                    o.Width = w;
+                    o.Height = h;
+                    break;
+                case "--help" or "-h": o.Help = true; break;
+                default: throw new ArgumentException($"Unknown option '{a}'.");
+            }
+        }
+        return o;
+    }
+}

@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Orvane.App.Tests;
+
+/// <summary>Starts the real executable in a window (under Xvfb) and looks at what it drew.</summary>
+public class WindowRunTests
+{
+    private static string Executable => Path.Combine(AppContext.BaseDirectory, "Orvane.dll");
+
+    public static (int code, string output) RunWindowed(params string[] args)
+    {
+        var display = XDisplay.Instance;
+        Assert.True(display.Display != null, $"window tests need a display: {display.Problem}");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add(Executable);
+        psi.ArgumentList.Add("--content");
+        psi.ArgumentList.Add(AppRun.RepoContent);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = display.Display;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(); Assert.Fail("the game did not quit within two minutes"); }
+        return (p.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    [Fact]
+    public void A_scripted_window_run_writes_the_screenshots_it_was_asked_for()
+    {
+        var dir = Directory.CreateTempSubdirectory("orvane-window-").FullName;
+        var script = Path.Combine(dir, "run.txt");
+        var mid = Path.Combine(dir, "mid.png");
+        var last = Path.Combine(dir, "last.png");
+        File.WriteAllText(script, $"wait 0.1\ntap @House\nshot {mid}\nwait 0.1\nquit\n");
+        var (code, output) = RunWindowed("--scene", "Demo", "--fixed-dt", "0.02", "--script", script, "--screenshot", last,
+            "--data-dir", dir);
+        Assert.True(code == 0, output);
+        foreach (var png in new[] { mid, last })
+        {
+            using var bitmap = SKBitmap.Decode(png);
+            Assert.True(bitmap != null, $"{png} is not a PNG\n{output}");
+            Assert.Equal((540, 960), (bitmap.Width, bitmap.Height));
+            // The sky's top is a deep blue, the house's roof (left of centre, low) is red.
+            var sky = bitmap.GetPixel(270, 20);
+            Assert.True(sky.Blue > sky.Red, $"sky pixel {sky}");
+            var roof = bitmap.GetPixel(220, 640);
+            Assert.True(roof.Red > 150 && roof.Green < 120, $"roof pixel {roof}");
+        }
+    }
+}
