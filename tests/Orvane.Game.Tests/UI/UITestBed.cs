@@ -1,39 +1,41 @@
 using Orvane.Engine;
+using Orvane.Engine.UI;
 using Orvane.Game.Framework;
+using Orvane.Game.Tests.Framework;
 
 namespace Orvane.Game.Tests.UI;
 
 /// <summary>
-/// A world on a private content folder with a fresh bus, scheduler and singletons, and a late
-/// component that pumps the bus clean-up and the scheduler each frame as the director does.
+/// A running framework for UI and drag tests: the real director (bus, scheduler, UI canvas, input
+/// module and its late frame pump) on a private content folder, started on a scene with a main camera.
+/// Every framework static is reset before and after, through the director harness.
 /// </summary>
 public class UITestBed : IDisposable
 {
+    public const int ScreenWidth = 540;
+    public const int ScreenHeight = 960;
+
+    private readonly DirectorHarness _harness;
+
     public UITestBed()
     {
-        ContentRoot = Directory.CreateTempSubdirectory("orvane-ui-").FullName;
-        ZRSingletonResets.ResetAll();
-        ZREventManager.SP = new ZREventManager();
-        ZRSchedule.SP = new ZRSchedule();
+        _harness = new DirectorHarness(width: ScreenWidth, height: ScreenHeight);
+        UiModule.Register();
         ContentTypes.RegisterAssembly(typeof(ZREventManager).Assembly);
         ContentTypes.RegisterAssembly(typeof(UITestBed).Assembly);
-        World = new World(new WorldOptions { ContentRoot = ContentRoot }) { ThrowHookExceptions = true };
-        var pump = new Entity("Pump");
-        pump.AddComponent<FramePump>();
-        pump.KeepAcrossScenes();
     }
 
-    public string ContentRoot { get; }
-    public World World { get; }
+    public World World => _harness.World;
     public ZREventManager Bus => ZREventManager.SP;
+    public ZRDirector Director => _harness.Director;
+    public ZRUICanvas Canvas => Director.UICanvas!;
+    /// <summary>The input of every stepped frame; tests change it between steps.</summary>
     public InputFrame Input { get; } = new();
 
-    public void Write(string relativePath, string text)
-    {
-        var full = Path.Combine(ContentRoot, relativePath);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        File.WriteAllText(full, text);
-    }
+    /// <summary>Starts the director and loads the first scene (a main camera only, unless written otherwise).</summary>
+    public void Start(string scene = "Welcome") => _harness.Start(scene);
+
+    public void Write(string relativePath, string text) => _harness.Content.Text(relativePath, text);
 
     public void Raise(string tag, params object[] args) => Bus.ExecuteEvent(tag, args);
 
@@ -42,21 +44,9 @@ public class UITestBed : IDisposable
         for (int i = 0; i < frames; i++) World.Step(dt, Input);
     }
 
-    public void Dispose()
+    public virtual void Dispose()
     {
-        World.Dispose();
-        ZRSingletonResets.ResetAll();
-        try { Directory.Delete(ContentRoot, true); } catch (IOException) { }
+        _harness.Dispose();
         GC.SuppressFinalize(this);
-    }
-
-    /// <summary>The director's late pump: bus clean-up, then the scheduler with the scaled frame time.</summary>
-    private sealed class FramePump : Component
-    {
-        protected override void OnLateUpdate()
-        {
-            ZREventManager.SP.Update();
-            ZRSchedule.SP.Update(Time.DeltaTime);
-        }
     }
 }

@@ -11,6 +11,7 @@ public class ZRUILinkTests : UITestBed
 
     public ZRUILinkTests()
     {
+        Start();
         ZRUIMananger.SP.RegisterUICtrl(BagId, _bag);
         Write("Hud.object.json", TestPanelFiles.HudWithLinkedPanel(BagId));
         Bus.AddEvent(ZRUIEvent.UIAddCanvas, (_, a) => _added.Add(a[0]), this);

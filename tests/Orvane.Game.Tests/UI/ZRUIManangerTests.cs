@@ -12,10 +12,11 @@ public class ZRUIManangerTests : UITestBed
 
     public ZRUIManangerTests()
     {
+        Start();
         Write("Panels/Test.object.json", TestPanelFiles.Panel);
         _ctrl = new TestPanelCtrl(ZRUIVo.Create(Id, "Panels/Test", 3, false));
         ZRUIMananger.SP.RegisterUICtrl(Id, _ctrl);
-        // Stands in for the UI canvas: records which views ask to be adopted or leave.
+        // Beside the UI canvas: records which views ask to be adopted or leave.
         var canvasOwner = new object();
         Bus.AddEvent(ZRUIEvent.UIAddCanvas, (_, a) => _added.Add(a[0]), canvasOwner);
         Bus.AddEvent(ZRUIEvent.UIRemoveCanvas, (_, a) => _removed.Add(a[0]), canvasOwner);
@@ -209,15 +210,33 @@ public class ZRUIManangerTests : UITestBed
     }
 
     [Fact]
-    public void A_view_that_already_has_a_parent_is_not_offered_to_the_canvas_again()
+    public void A_shown_view_is_adopted_by_the_UI_canvas_once()
     {
-        var canvas = new Entity("Canvas", rect: true);
-        Bus.AddEvent(ZRUIEvent.UIAddCanvas, (_, a) => ((ZRUIBaseView)a[0]).Transform.SetParent(canvas.Transform, false), canvas);
         Raise(ZRUIEvent.UIShow, Id);
         Raise(ZRUIEvent.UIHide, Id);
         Raise(ZRUIEvent.UIShow, Id);
 
         Assert.Single(_added);
-        Assert.Same(canvas, _ctrl.View!.Entity.Parent);
+        Assert.Same(Canvas.Entity, _ctrl.View!.Entity.Parent);
+        Assert.Equal(new ZRUIBaseView[] { _ctrl.View }, Canvas.Views);
+    }
+
+    [Fact]
+    public void Panels_land_on_the_canvas_in_their_order_and_leave_it_when_destroyed()
+    {
+        var top = new TestPanelCtrl(ZRUIVo.Create(10, "Panels/Test", 10, false));
+        var bottom = new TestPanelCtrl(ZRUIVo.Create(11, "Panels/Test", 0, false));
+        ZRUIMananger.SP.RegisterUICtrl(10, top);
+        ZRUIMananger.SP.RegisterUICtrl(11, bottom);
+
+        Raise(ZRUIEvent.UIShow, 10);
+        Raise(ZRUIEvent.UIShow, Id);
+        Raise(ZRUIEvent.UIShow, 11);
+
+        Assert.Equal(new ZRUIBaseView[] { bottom.View!, _ctrl.View!, top.View! }, Canvas.Views);
+        Assert.Equal(new[] { 0, 1, 2 }, Canvas.Views.Select(v => v.Transform.SiblingIndex));
+
+        Raise(ZRUIEvent.UIDestory, Id);
+        Assert.Equal(new ZRUIBaseView[] { bottom.View!, top.View! }, Canvas.Views);
     }
 }

@@ -7,6 +7,8 @@ public class ZRUIPanelLoadFailureTests : UITestBed
 {
     private const int Id = 8;
 
+    public ZRUIPanelLoadFailureTests() => Start();
+
     private TestPanelCtrl Register(string url)
     {
         var ctrl = new TestPanelCtrl(ZRUIVo.Create(Id, url, 0, false));
