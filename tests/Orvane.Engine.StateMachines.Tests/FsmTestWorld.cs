@@ -45,6 +45,9 @@ public sealed class FsmTestWorld : IDisposable
     /// <summary>The first error logged, failing when there is none.</summary>
     public string Error() => Assert.Single(World.Log.Entries, e => e.Level == LogLevel.Error).Message;
 
+    /// <summary>The first error logged (a failed scene is followed by the loader's own note).</summary>
+    public string FirstError() => World.Log.Entries.First(e => e.Level == LogLevel.Error).Message;
+
     public void Step(int frames = 1, float dt = Dt)
     {
         for (int i = 0; i < frames; i++) World.Step(dt);
