@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Engine;
 using Orvane.Engine.UI;
 using Orvane.Game.Framework;
@@ -43,6 +44,34 @@ public class UITestBed : IDisposable
     {
         for (int i = 0; i < frames; i++) World.Step(dt, Input);
     }
+
+    /// <summary>Where an object's pivot is on screen, through the main camera (the UI canvas renders with it).</summary>
+    public Vector2 ScreenOf(Entity e) => Director.MainCamera!.WorldToScreenPoint(e.Transform.Position).Xy();
+
+    /// <summary>The finger (touch 0, presented through the primary mouse button) goes down here for one frame.</summary>
+    public void Press(Vector2 screen)
+    {
+        Input.MousePosition = screen;
+        Input.MouseButtons[0] = true;
+        Step();
+    }
+
+    /// <summary>The held finger moves here in one frame.</summary>
+    public void MoveTo(Vector2 screen) => Press(screen);
+
+    public void Release()
+    {
+        Input.MouseButtons[0] = false;
+        Step();
+    }
+
+    public void Tap(Vector2 screen)
+    {
+        Press(screen);
+        Release();
+    }
+
+    public void Tap(Entity e) => Tap(ScreenOf(e));
 
     public virtual void Dispose()
     {
