@@ -76,6 +76,10 @@ public static class ZRUtility
         return -1;
     }
 
+    /// <summary>Whether that pointer (a finger id) is over an object that the current event system's module reaches.</summary>
+    public static bool IsPointerOverObject(int fingerId) =>
+        Orvane.Engine.Events.EventSystem.Of(World.Current).IsPointerOverObject(fingerId);
+
     /// <summary>Seconds from 1970-01-01 to the local time now, rounded to the nearest (halves to even).</summary>
     public static long GetTimeStamp() =>
         (long)Math.Round((DateTime.Now - m_datatime).TotalSeconds, MidpointRounding.ToEven);

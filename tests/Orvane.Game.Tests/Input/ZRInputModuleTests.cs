@@ -183,6 +183,17 @@ public sealed class ZRInputModuleTests : IDisposable
     }
 
     [Fact]
+    public void The_toolbox_tells_whether_a_finger_is_over_an_object()
+    {
+        _s.Box("Box", 0);
+
+        _s.Touch(0.02f, (0, C, true), (1, PointerScene.Away, true));
+
+        Assert.True(Orvane.Game.Framework.ZRUtility.IsPointerOverObject(0));
+        Assert.False(Orvane.Game.Framework.ZRUtility.IsPointerOverObject(1));
+    }
+
+    [Fact]
     public void Asking_for_a_finger_that_never_touched_creates_nothing()
     {
         _s.Touch(0.02f, (0, C, true));
