@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvane.Engine;
+using Orvane.Engine.Events;
 using Orvane.Game.Sdk;
 
 namespace Orvane.Game.Tests.Sdk;
@@ -16,6 +17,8 @@ public sealed class SdkWorld : IDisposable
         DataFolder = Directory.CreateTempSubdirectory("orvane-sdk-").FullName;
         World = new World(new WorldOptions { ContentRoot = DataFolder }) { ThrowHookExceptions = true };
         World.Application.PersistentDataPath = DataFolder;
+        // In the game the director brings the pointer module; here the engine's standard one stands in.
+        new Entity("EventSystem").AddComponent<StandalonePointerModule>();
         if (installServices) Dialogs = DesktopSdk.Install(World).Dialogs;
     }
 

@@ -5,7 +5,7 @@ namespace Orvane.Game.Sdk;
 /// <summary>
 /// The desktop stand-in for the native dialog plug-in. It answers the plug-in's four calls, hands
 /// out dialog ids (1, 2, 3 … never reused in a run), keeps the open dialogs newest last, and has
-/// them drawn as modal boxes by a <see cref="DesktopDialogView"/> on a kept object of its own.
+/// them drawn as modal boxes by a <see cref="DesktopDialogView"/> on a kept overlay canvas of its own.
 /// A button press answers like the plug-in does: the message <c>OnSubmit</c> or <c>OnCancel</c>
 /// with the id as decimal text, sent to the object named "ZRDialogManager".
 /// </summary>
@@ -65,8 +65,8 @@ public sealed class DesktopDialogService : NativeObject
             throw new NativeCallException("The desktop dialog service was called outside the world it belongs to.");
         var dialog = new DesktopDialog(_nextId++, title ?? "", message ?? "",
             buttons.Where(b => b != null).Select(b => b!).ToArray());
-        _open.Add(dialog);
         EnsureView();
+        _open.Add(dialog);
         Changed?.Invoke();
         return dialog.Id;
     }
@@ -91,9 +91,6 @@ public sealed class DesktopDialogService : NativeObject
     private void EnsureView()
     {
         if (_view.Alive()) return;
-        var layer = new Entity(ViewObjectName);
-        _view = layer.AddComponent<DesktopDialogView>();
-        _view.Bind(this);
-        layer.KeepAcrossScenes();
+        _view = DesktopDialogView.Create(this, ViewObjectName);
     }
 }

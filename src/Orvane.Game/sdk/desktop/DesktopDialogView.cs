@@ -1,91 +1,139 @@
+using Orvane.Engine.UI;
+
 namespace Orvane.Game.Sdk;
 
 /// <summary>
-/// Draws the open desktop dialogs above everything else in the window — a dimmed screen, then
-/// each box with its title, message and buttons, newest on top — and turns a tap on a button of
-/// the top box into its answer. A press counts only when it is released on the button it began on.
+/// Draws the open desktop dialogs with the engine's UI on an overlay canvas above every other
+/// canvas and scene: the older boxes, then a dimmed full-screen layer that catches every tap so
+/// none reaches the game, then the newest box with its title, message and buttons. A button's
+/// click is the dialog's answer. The whole layer is inactive while no dialog is open.
 /// </summary>
-public sealed class DesktopDialogView : Component, IRenderRoot
+public sealed class DesktopDialogView : Component
 {
+    /// <summary>Above any order the game's canvases use.</summary>
+    public const int CanvasOrder = short.MaxValue;
+
     private static readonly Color Dim = new(0, 0, 0, 0.55f);
     private static readonly Color BoxColour = new(0.97f, 0.96f, 0.93f, 1);
     private static readonly Color TitleColour = new(0.12f, 0.12f, 0.14f, 1);
     private static readonly Color TextColour = new(0.25f, 0.25f, 0.28f, 1);
     private static readonly Color ButtonColour = new(0.28f, 0.45f, 0.75f, 1);
-    private static readonly Color ButtonPressed = new(0.2f, 0.33f, 0.58f, 1);
 
     private DesktopDialogService? _service;
-    private int _pressedDialog = -1, _pressedButton = -1;
+    private Entity? _content;
 
     public DesktopDialogService? Service => _service;
 
-    // Above every sorting layer and order the game uses.
-    public int SortingLayerValue => int.MaxValue;
-    public int SortingOrder => int.MaxValue;
-    public float SortDepth => float.MinValue;
+    /// <summary>The full-screen layer under the top box, while a dialog is open.</summary>
+    public Entity? Blocker { get; private set; }
 
-    internal void Bind(DesktopDialogService service) => _service = service;
-
-    /// <summary>The layout of the top dialog on the current screen, or null when none is open.</summary>
-    public DesktopDialogLayout? TopLayout =>
-        _service?.Top is { } top ? DesktopDialogLayout.Compute(top, World.ScreenSize, World.TextMeasurer) : null;
-
-    protected override void OnEnable() => World.Rendering.Register(this);
-    protected override void OnDisable() => World.Rendering.Unregister(this);
-
-    protected override void OnUpdate()
+    /// <summary>Makes the layer object: an overlay canvas with its raycaster and this view, kept across scenes.</summary>
+    internal static DesktopDialogView Create(DesktopDialogService service, string name)
     {
-        var top = _service?.Top;
-        if (top == null || World.Input.TouchCount == 0) { _pressedDialog = -1; return; }
-        var touch = World.Input.GetTouch(0);
-        var layout = DesktopDialogLayout.Compute(top, World.ScreenSize, World.TextMeasurer);
-        int button = layout.ButtonAt(touch.Position);
-        switch (touch.Phase)
-        {
-            case TouchPhase.Began:
-                _pressedDialog = top.Id;
-                _pressedButton = button;
-                break;
-            case TouchPhase.Ended:
-                if (_pressedDialog == top.Id)
-                {
-                    if (button >= 0 && button == _pressedButton) _service!.Press(top.Id, button);
-                    else if (top.ClosesOnAnyTap) _service!.TapAway();
-                }
-                _pressedDialog = -1;
-                break;
-            case TouchPhase.Canceled:
-                _pressedDialog = -1;
-                break;
-        }
+        var layer = new Entity(name, rect: true);
+        var canvas = layer.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = CanvasOrder;
+        layer.AddComponent<GraphicRaycaster>();
+        var view = layer.AddComponent<DesktopDialogView>();
+        view._service = service;
+        service.Changed += view.Rebuild;
+        layer.KeepAcrossScenes();
+        return view;
     }
 
-    public void Render(RenderContext context)
+    protected override void OnDestroy()
     {
-        if (_service == null || _service.Open.Count == 0) return;
+        if (_service != null) _service.Changed -= Rebuild;
+    }
+
+    /// <summary>Builds the boxes again from the service's open dialogs.</summary>
+    internal void Rebuild()
+    {
+        if (IsDestroyed || _service == null) return;
+        if (_content != null)
+        {
+            // Destruction waits for the end of the frame; hidden now so the old boxes neither draw nor take taps.
+            _content.SetActive(false);
+            _content.Destroy();
+            _content = null;
+            Blocker = null;
+        }
+        var open = _service.Open;
+        Entity.SetActive(open.Count > 0);
+        if (open.Count == 0) return;
+
+        _content = Stretched("Dialogs", Entity);
         var screen = World.ScreenSize;
-        Quad(context, new Rect(0, 0, screen.X, screen.Y), Dim);
-        var top = _service.Top;
-        foreach (var dialog in _service.Open)
+        for (int i = 0; i < open.Count; i++)
         {
-            var layout = DesktopDialogLayout.Compute(dialog, screen, World.TextMeasurer);
-            Quad(context, layout.Box, BoxColour);
-            foreach (var line in layout.Title) Text(context, line, TitleColour);
-            foreach (var line in layout.Message) Text(context, line, TextColour);
-            for (int i = 0; i < layout.Buttons.Count; i++)
+            var parent = _content;
+            if (i == open.Count - 1)
             {
-                var place = layout.Buttons[i];
-                bool pressed = dialog == top && _pressedDialog == dialog.Id && _pressedButton == i;
-                Quad(context, place.Rect, pressed ? ButtonPressed : ButtonColour);
-                Text(context, place.Label, Color.White);
+                Blocker = Stretched("Blocker", _content);
+                Blocker.AddComponent<Image>().Color = Dim;
+                Blocker.AddComponent<DesktopDialogTapAway>().Service = _service;
+                parent = Blocker;
             }
+            BuildBox(open[i], DesktopDialogLayout.Compute(open[i], screen, World.TextMeasurer), parent);
         }
     }
 
-    private void Quad(RenderContext context, Rect r, Color colour) =>
-        context.AddWorldQuad(Entity, null, new Vector2(r.X, r.Y), new Vector2(r.X, r.YMax), new Vector2(r.XMax, r.YMax),
-            new Vector2(r.XMax, r.Y), null, Vector2.Zero, Vector2.One, colour, null);
+    private void BuildBox(DesktopDialog dialog, DesktopDialogLayout layout, Entity parent)
+    {
+        var box = Placed($"Dialog {dialog.Id}", parent, layout.Box, Vector2.Zero);
+        box.AddComponent<Image>().Color = BoxColour;
+        foreach (var line in layout.Title) Label("Title", box, line, layout.Box.Min, TitleColour, TextAnchor.UpperLeft);
+        foreach (var line in layout.Message) Label("Message", box, line, layout.Box.Min, TextColour, TextAnchor.UpperLeft);
+        for (int i = 0; i < layout.Buttons.Count; i++)
+        {
+            var place = layout.Buttons[i];
+            var button = Placed(dialog.Buttons[i].Label, box, place.Rect, layout.Box.Min);
+            var image = button.AddComponent<Image>();
+            image.Color = ButtonColour;
+            var widget = button.AddComponent<Button>();
+            widget.TargetGraphic = image;
+            int id = dialog.Id, index = i;
+            widget.OnClick.AddListener(() => _service!.Press(id, index));
+            Label("Label", button, place.Label, place.Rect.Min, Color.White, TextAnchor.UpperLeft);
+        }
+    }
 
-    private void Text(RenderContext context, DialogTextLine line, Color colour) =>
-        context.AddText(Entity, line.Text, null, line.FontSize, line.TopLeft, line.Width, colour);
+    private static Text Label(string name, Entity parent, DialogTextLine line, Vector2 origin, Color colour, TextAnchor alignment)
+    {
+        var rect = new Rect(line.TopLeft.X, line.TopLeft.Y - line.FontSize * 1.5f, line.Width, line.FontSize * 1.5f);
+        var text = Placed(name, parent, rect, origin).AddComponent<Text>();
+        text.Content = line.Text;
+        text.FontSize = (int)line.FontSize;
+        text.Color = colour;
+        text.Alignment = alignment;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.VerticalOverflow = VerticalWrapMode.Overflow;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>A child rectangle at screen-pixel place <paramref name="r"/>, given relative to <paramref name="origin"/>.</summary>
+    private static Entity Placed(string name, Entity parent, Rect r, Vector2 origin)
+    {
+        var e = new Entity(name, rect: true);
+        e.Transform.SetParent(parent.Transform, false);
+        var rect = (UiRect)e.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = r.Min - origin;
+        rect.SizeDelta = r.Size;
+        return e;
+    }
+
+    private static Entity Stretched(string name, Entity parent)
+    {
+        var e = new Entity(name, rect: true);
+        e.Transform.SetParent(parent.Transform, false);
+        var rect = (UiRect)e.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        return e;
+    }
 }
