@@ -7,7 +7,9 @@ namespace Orvane.Engine.StateMachines;
 /// <list type="bullet">
 /// <item><see cref="OnInit"/> once, when the machine is initialised (before its start state is entered);</item>
 /// <item><see cref="OnEnter"/> when the state is entered;</item>
-/// <item><see cref="OnUpdate"/> once per frame from the next frame on, until the action calls <see cref="Finish"/>;</item>
+/// <item><see cref="OnUpdate"/> at every tick of the machine (its every-frame hook) that follows the entry, until the
+/// action calls <see cref="Finish"/> — so the start state, entered in the first frame's start hook, is updated in
+/// that same frame, while a state entered during a tick is first updated in the next frame;</item>
 /// <item><see cref="OnEvent"/> for each event the machine receives while the state is active (finished or not); returning true swallows it;</item>
 /// <item><see cref="OnExit"/> when the state is left, finished or not.</item>
 /// </list>

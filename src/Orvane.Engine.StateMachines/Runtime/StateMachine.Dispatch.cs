@@ -113,7 +113,9 @@ public sealed partial class StateMachine
             ChangeTo(_states[target]);
             return true;
         }
-        Registry.Record(this, eventName, state.Name, null, EventOutcome.Unhandled);
+        // A state that simply ends is not news; only events somebody sent are shown as unhandled.
+        if (!ReferenceEquals(eventName, StateMachineDefinition.FinishedEvent))
+            Registry.Record(this, eventName, state.Name, null, EventOutcome.Unhandled);
         return false;
     }
 

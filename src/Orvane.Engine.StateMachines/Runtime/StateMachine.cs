@@ -77,6 +77,8 @@ public sealed partial class StateMachine : Component
     public FsmState? ActiveState => _active;
     public string? ActiveStateName => _active?.Name;
     public string? PreviousStateName { get; private set; }
+    /// <summary>The last event this machine received (handled or not), for the inspector.</summary>
+    public string? LastEvent { get; internal set; }
     public IReadOnlyList<FsmState> States => _states;
 
     /// <summary>This machine's variables (made on first use from the definition and <see cref="Values"/>).</summary>

@@ -43,6 +43,7 @@ public sealed class StateMachineRegistry : IWorldService
     internal void Record(StateMachine machine, string eventName, string? from, string? to, EventOutcome outcome)
     {
         var record = new EventRecord(_world.Time.FrameCount, machine, eventName, from, to, outcome);
+        machine.LastEvent = eventName;
         if (_eventCount < EventCapacity) _events[(_eventStart + _eventCount++) % EventCapacity] = record;
         else
         {
