@@ -30,7 +30,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public RaylibAudioDevice(EngineLog log, bool enable = true)
     {
-        if (enable) Raylib.InitAudioDevice();
+        if (enable)
+        {
+            AlsaMessages.Silence();
+            Raylib.InitAudioDevice();
+        }
         if (!enable || !Raylib.IsAudioDeviceReady())
         {
             if (enable) log.Warning("No sound device could be opened: the game runs silent.");

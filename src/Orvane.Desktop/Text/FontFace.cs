@@ -46,14 +46,12 @@ internal sealed unsafe class FontFace : IDisposable
     public int PixelSize { get; private set; }
     /// <summary>The em in atlas pixels after rounding the raster height; glyph metrics scale by size / this.</summary>
     public float EmPixels { get; private set; }
-    public FontFileData? File => _file;
     public Raylib_cs.Font Native => _font;
     public bool IsBuiltIn => _file == null;
     /// <summary>Extra gap after each glyph, per pixel of size: the bitmap font needs one, outline fonts do not.</summary>
     public float SpacingPerPixel => IsBuiltIn ? 0.1f : 0f;
     public float BaselineFraction => _file?.BaselineFraction ?? 0.8f;
     public float LineSpacingFraction => _file?.LineSpacingFraction ?? 1.2f;
-    public bool HasPending => _pending.Count > 0;
     /// <summary>Set when the rasteriser refused the file; such a face draws nothing.</summary>
     public bool Broken { get; private set; }
 
