@@ -31,6 +31,9 @@ public sealed class Canvas : Component, IRenderRoot
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
     /// <summary>The render camera of a screen-space-camera canvas.</summary>
     public Camera? WorldCamera { get; set; }
+    /// <summary>A screen-space-camera canvas without a live <see cref="WorldCamera"/> renders through the
+    /// world's main camera (the one tagged "MainCamera") instead of falling back to an overlay.</summary>
+    public bool FollowMainCamera { get; set; }
     /// <summary>Distance of the canvas plane in front of the camera, in world units.</summary>
     public float PlaneDistance { get; set; } = 100;
     public string SortingLayerName { get; set; } = "Default";
@@ -68,8 +71,9 @@ public sealed class Canvas : Component, IRenderRoot
         get
         {
             var root = RootCanvas;
-            return root.RenderMode == RenderMode.ScreenSpaceCamera && root.WorldCamera.Alive() && root.WorldCamera!.IsActiveAndEnabled
-                ? root.WorldCamera : null;
+            if (root.RenderMode != RenderMode.ScreenSpaceCamera) return null;
+            if (root.WorldCamera.Alive() && root.WorldCamera!.IsActiveAndEnabled) return root.WorldCamera;
+            return root.FollowMainCamera ? World.MainCamera : null;
         }
     }
 
