@@ -22,7 +22,8 @@ public sealed class EnableComponent : FsmAction
         var type = ContentTypes.Find(Component.Value, out var problem);
         var e = Target.Value;
         if (type == null) Warn(problem!);
-        else if (e?.GetComponent(type) is { } c)
+        else if (e == null) Warn($"no object at {Target} to {(Enable.Value ? "enable" : "disable")} {Component.Value} on");
+        else if (e.GetComponent(type) is { } c)
         {
             c.Enabled = Enable.Value;
             _changed = c;
