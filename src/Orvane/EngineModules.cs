@@ -2,15 +2,13 @@ using Orvane.Engine;
 
 namespace Orvane;
 
-/// <summary>Makes the component and asset types of every assembly nameable from content files.</summary>
+/// <summary>Installs every engine module into the world and makes all component types nameable from content files.</summary>
 public static class EngineModules
 {
-    private static bool _done;
-
-    public static void Register()
+    public static void Install(World world)
     {
-        if (_done) return;
-        _done = true;
+        UiModule.Register();
+        StateMachineModule.Install(world);
         ContentTypes.RegisterAssembly(typeof(Orvane.Game.Framework.ZREventManager).Assembly);
     }
 }

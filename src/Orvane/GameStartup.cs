@@ -7,7 +7,8 @@ public static class GameStartup
 {
     public static void Start(World world, LaunchOptions options)
     {
-        EngineModules.Register();
+        EngineModules.Install(world);
+        Tools.InspectorOverlay.AddTo(world);
         if (options.SceneName != null)
         {
             world.Scenes.Load(options.SceneName);
