@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Orvane.Engine;
 using Orvane.Engine.Events;
 using Orvane.Game.Sdk;
@@ -11,15 +12,23 @@ namespace Orvane.Game.Tests.Sdk;
 /// </summary>
 public sealed class SdkWorld : IDisposable
 {
-    public SdkWorld(bool installServices = true)
+    public SdkWorld(bool installServices = true, string? contentRoot = null)
     {
         ResetStatics();
         DataFolder = Directory.CreateTempSubdirectory("orvane-sdk-").FullName;
-        World = new World(new WorldOptions { ContentRoot = DataFolder }) { ThrowHookExceptions = true };
+        World = new World(new WorldOptions { ContentRoot = contentRoot ?? DataFolder }) { ThrowHookExceptions = true };
         World.Application.PersistentDataPath = DataFolder;
-        // In the game the director brings the pointer module; here the engine's standard one stands in.
-        new Entity("EventSystem").AddComponent<StandalonePointerModule>();
+        // Scenes bring their own pointer module; bare test worlds get the engine's standard one.
+        if (contentRoot == null) new Entity("EventSystem").AddComponent<StandalonePointerModule>();
         if (installServices) Dialogs = DesktopSdk.Install(World).Dialogs;
+    }
+
+    /// <summary>The repository's content folder.</summary>
+    public static string RepoContent([CallerFilePath] string here = "")
+    {
+        var dir = Path.GetDirectoryName(here);
+        while (dir != null && !File.Exists(Path.Combine(dir, "Orvane.slnx"))) dir = Path.GetDirectoryName(dir);
+        return Path.Combine(dir ?? throw new InvalidOperationException("The repository root was not found."), "content");
     }
 
     public World World { get; }

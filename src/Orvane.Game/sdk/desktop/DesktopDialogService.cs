@@ -29,6 +29,9 @@ public sealed class DesktopDialogService : NativeObject
         Method(ZRDialogPlugin.DissmissDialog, 1, a => Dismiss(a.Int(0)));
     }
 
+    /// <summary>The world whose window the boxes are drawn in and whose message mechanism carries the answers.</summary>
+    public World World => _world;
+
     /// <summary>Open dialogs, oldest first; the last one is on top and takes the taps.</summary>
     public IReadOnlyList<DesktopDialog> Open => _open;
 

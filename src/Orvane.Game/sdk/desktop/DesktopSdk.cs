@@ -18,4 +18,15 @@ public static class DesktopSdk
         OVAnalysis.Init(analytics);
         return new Services(dialogs, analytics);
     }
+
+    /// <summary>
+    /// For a scene opened on its own, without the game's start-up (the demos): binds the desktop
+    /// dialog service when no dialog plug-in is bound to this world yet, and keeps one that is.
+    /// </summary>
+    public static void EnsureDialogs(World world)
+    {
+        var bound = NativeServices.Find(ZRDialogPlugin.ClassName);
+        if (bound != null && (bound is not DesktopDialogService desktop || desktop.World == world)) return;
+        NativeServices.Register(ZRDialogPlugin.ClassName, new DesktopDialogService(world));
+    }
 }
