@@ -25,7 +25,7 @@ public interface ICanvasRaycastFilter
 /// </summary>
 public abstract class Graphic : Component
 {
-    private static Material? _defaultMaterial;
+    private static readonly Material SharedDefault = new(Shader.Find("ZorelUI/Default")) { Name = "Default UI Material" };
 
     public Color Color { get; set; } = Color.White;
     /// <summary>Null draws with <see cref="DefaultMaterial"/>.</summary>
@@ -37,7 +37,7 @@ public abstract class Graphic : Component
 
     /// <summary>The shared material of shader "ZorelUI/Default" used by graphics without one of their own.
     /// Shared by every graphic: change a copy (<c>new Material(DefaultMaterial)</c>), not this.</summary>
-    public static Material DefaultMaterial => _defaultMaterial ??= new Material(Shader.Find("ZorelUI/Default")) { Name = "Default UI Material" };
+    public static Material DefaultMaterial => SharedDefault;
 
     public UiRect? RectTransform => Transform as UiRect;
 
