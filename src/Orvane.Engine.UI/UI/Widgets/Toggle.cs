@@ -13,8 +13,18 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     private bool _isOn;
     private ToggleGroup? _group;
 
+    private Graphic? _graphic;
+
     /// <summary>Shown while on.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            ShowGraphic();
+        }
+    }
     public UiEvent<bool> OnValueChanged { get; set; } = new();
 
     public ToggleGroup? Group
@@ -83,7 +93,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 
     private void ShowGraphic()
     {
-        if (Graphic.Alive()) Graphic!.TintColor = _isOn ? Color.White : Color.Clear;
+        if (_graphic.Alive()) _graphic!.TintColor = _isOn ? Color.White : Color.Clear;
     }
 
     private void InternalToggle()

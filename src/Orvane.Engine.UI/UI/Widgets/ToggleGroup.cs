@@ -9,6 +9,9 @@ public sealed class ToggleGroup : Component
 
     public IReadOnlyList<Toggle> Toggles => _toggles;
 
+    /// <summary>On the first frame, toggles added in code or content are settled.</summary>
+    protected override void OnStart() => EnsureValidState();
+
     internal void RegisterToggle(Toggle t) { if (!_toggles.Contains(t)) _toggles.Add(t); }
     internal void UnregisterToggle(Toggle t) => _toggles.Remove(t);
 
