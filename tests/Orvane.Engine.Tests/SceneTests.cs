@@ -55,3 +55,33 @@ public class SceneTests
         Assert.True(t.World.Log.Contains("Scene 'Nowhere' was not found", LogLevel.Error));
     }
 }
+
+public class SceneReferenceTests
+{
+    public class Pointer : Component
+    {
+        public Entity? Other;
+        public Pointer? OtherPointer;
+    }
+
+    [Fact]
+    public void References_between_root_objects_of_a_scene_point_at_the_live_copies()
+    {
+        using var t = new TestWorld();
+        ContentTypes.RegisterAssembly(typeof(Pointer).Assembly);
+        t.Write("S.scene.json", """
+            { "objects": [
+                { "name": "A", "components": [ { "type": "Pointer", "Other": { "ref": "B" }, "OtherPointer": { "ref": "B" } } ] },
+                { "name": "B", "components": [ { "type": "Pointer", "Other": { "ref": "A" } } ] }
+            ] }
+            """);
+        t.World.Scenes.Load("S");
+        t.Step();
+        var a = t.World.Find("A")!;
+        var b = t.World.Find("B")!;
+        Assert.Same(b, a.GetComponent<Pointer>()!.Other);
+        Assert.Same(b.GetComponent<Pointer>(), a.GetComponent<Pointer>()!.OtherPointer);
+        Assert.Same(a, b.GetComponent<Pointer>()!.Other);
+        Assert.False(a.GetComponent<Pointer>()!.Other!.IsTemplate);
+    }
+}

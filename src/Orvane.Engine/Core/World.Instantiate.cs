@@ -11,9 +11,7 @@ public sealed partial class World
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(source, map);
-        foreach (var (from, to) in map)
-            if (from is Component fc && to is Component tc && from is not Transform)
-                ContentShape.CopyMembers(fc, tc, map);
+        CopyAllMembers(map);
 
         if (parent != null)
         {
@@ -35,6 +33,33 @@ public sealed partial class World
         return copy;
     }
 
+    /// <summary>
+    /// Copies several root templates as one: references between them point at each other's copies
+    /// (a scene's objects refer across roots). All copies exist before any hook runs.
+    /// </summary>
+    internal List<Entity> InstantiateRoots(IReadOnlyList<Entity> sources)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var copies = new List<Entity>(sources.Count);
+        foreach (var s in sources) copies.Add(CopyTree(s, map));
+        CopyAllMembers(map);
+        foreach (var copy in copies)
+        {
+            Scenes.AddRoot(copy, Scenes.ActiveScene);
+            Scenes.SetSceneRecursive(copy, Scenes.ActiveScene);
+            MarkBuilt(copy);
+        }
+        foreach (var copy in copies) Lifecycle.RefreshActive(copy);
+        return copies;
+    }
+
+    private static void CopyAllMembers(Dictionary<object, object> map)
+    {
+        foreach (var (from, to) in map.ToArray())
+            if (from is Component fc && to is Component tc && from is not Transform)
+                ContentShape.CopyMembers(fc, tc, map);
+    }
+
     public T Instantiate<T>(T source, Transform? parent = null) where T : Component
     {
         var e = Instantiate(source.Entity, parent);
@@ -47,9 +72,7 @@ public sealed partial class World
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(source, map, template: true);
-        foreach (var (from, to) in map)
-            if (from is Component fc && to is Component tc && from is not Transform)
-                ContentShape.CopyMembers(fc, tc, map);
+        CopyAllMembers(map);
         return copy;
     }
 

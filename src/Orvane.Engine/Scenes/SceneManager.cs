@@ -55,7 +55,7 @@ public sealed class SceneManager
         old.IsLoaded = false;
         var scene = new Scene(name, _nextHandle++);
         ActiveScene = scene;
-        foreach (var root in template.Roots) _world.Instantiate(root);
+        _world.InstantiateRoots(template.Roots);
         ActiveSceneChanged?.Invoke(old, scene);
     }
 
