@@ -18,6 +18,15 @@ public class DragManagerTests : DragTestBed
         Assert.Null(Manager.CurrentDrag);
     }
 
+    [Fact]
+    public void The_picture_under_the_finger_never_catches_the_drop()
+    {
+        PullOut(Item);
+
+        var picture = Manager.CurrentDrag!.DragEntry!.Entity;
+        Assert.False(picture.GetComponent<Orvane.Engine.UI.Image>()!.RaycastTarget);
+    }
+
     [Theory]
     [InlineData("Refusing", "target:judge Refusing")]
     [InlineData("Plain", null)]

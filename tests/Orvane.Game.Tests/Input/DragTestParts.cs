@@ -21,6 +21,8 @@ public sealed class TestDragSource : Component, IDrag
         Started++;
         var picture = new Entity("DragPicture", rect: true);
         picture.Transform.SetParent(Entity.GetComponentInParent<Canvas>()!.RootCanvas.Transform, false);
+        // A picture that would catch hits if the entry let it.
+        picture.AddComponent<Image>();
         var entry = picture.AddComponent<RecordingEntry>();
         entry.BeginDrag(Name);
         return new DragDataInfo(entry, Name);

@@ -1,3 +1,5 @@
+using Orvane.Engine.UI;
+
 namespace Orvane.Game.Input;
 
 /// <summary>A drag entry inside a UI rectangle: it sits where the finger is, in its parent's local space.</summary>
@@ -7,6 +9,16 @@ public class UIDragEntry : DragEntryComponent
     protected Vector2 m_Pos;
 
     public Vector2 Pos => m_Pos;
+
+    /// <summary>
+    /// The picture sits under the finger, so if it caught pointer hits every drop would land on the
+    /// picture itself: its graphics are taken out of hit tests whatever its asset says.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        foreach (var graphic in Entity.GetComponentsInChildren<Graphic>(includeInactive: true))
+            graphic.RaycastTarget = false;
+    }
 
     public override void MovePosition(Camera? camera, Vector3 screenPosition)
     {
