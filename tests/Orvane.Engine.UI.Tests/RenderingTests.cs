@@ -125,6 +125,21 @@ public class RenderingTests
     }
 
     [Fact]
+    public void A_filled_image_without_a_sprite_fills_part_of_its_rectangle()
+    {
+        using var t = new UiTestWorld();
+        var canvas = t.AddCanvas();
+        var bar = UiTestWorld.AddImage(canvas.Entity, "Bar", Vector2.Zero, new Vector2(200, 10));
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = 0.5f;
+        t.Step();
+        Assert.Equal(new Rect(170, 475, 100, 10), Round(Commands(t).Single().Bounds));
+        bar.FillAmount = 0;
+        t.Step();
+        Assert.Empty(Commands(t));
+    }
+
+    [Fact]
     public void The_override_sprite_and_the_material_modifier_decide_what_is_drawn()
     {
         using var t = new UiTestWorld();

@@ -67,7 +67,8 @@ public sealed class Image : Graphic, ILayoutElement
         var rect = DrawnRect();
         if (sprite == null)
         {
-            painter.Quad(this, rect, null, Vector2.Zero, Vector2.One, color, material);
+            var plain = Type == ImageType.Filled ? FilledPart(rect, new Rect(0, 0, 1, 1)).local : rect;
+            if (plain.Width > 0 && plain.Height > 0) painter.Quad(this, plain, null, Vector2.Zero, Vector2.One, color, material);
             return;
         }
         var full = new Rect(0, 0, sprite.Size.X, sprite.Size.Y);
