@@ -12,6 +12,8 @@ public sealed class OVConfig : ConfigAsset
     public int m_OpenLevelNum = 3;
     public float m_OVStageTransitionInterval = 8.55f;
     public string m_AudioRootPath = "Audio/";
+    /// <summary>The build's configuration key (15 ASCII characters); the asset holds it, code never does.</summary>
+    public string m_SdkKey = "";
 
     public static OVConfig? SP => _sp ??= World.Current.Resources.Load<OVConfig>("OVConfig");
 

@@ -1,0 +1,16 @@
+using Orvane.Engine.UI;
+
+namespace Orvane.Game.Play;
+
+/// <summary>The panel shown when a level is won: home, next and replay, the level's picture, a sound and the rectangle-ad marker.</summary>
+public sealed class GameWinPanel : ZRUIBaseView
+{
+    public ZRButtonScale? HomeBtn;
+    public ZRButtonScale? NextBtn;
+    public ZRButtonScale? ResetBtn;
+    /// <summary>Marker whose world position places the rectangle advertisement.</summary>
+    public UiRect? AdsBox;
+    /// <summary>Shows the picture the level hands over; disabled when there is none.</summary>
+    public Image? TagImg;
+    public AudioClip? audioClip;
+}

@@ -1,0 +1,44 @@
+namespace Orvane.Game.Play;
+
+/// <summary>The win panel's controller: each button asks the level manager for the move, then the panel closes at the end of the frame.</summary>
+public sealed class GameWinPanelCtrl : ZRUICtrlTemplate<GameWinPanel>
+{
+    public GameWinPanelCtrl(ZRUIVo vo) : base(vo) { }
+
+    protected override void created()
+    {
+        var view = m_view!;
+        view.HomeBtn?.onClick.AddListener(onClickHome);
+        view.NextBtn?.onClick.AddListener(onClickNext);
+        view.ResetBtn?.onClick.AddListener(onClickReset);
+    }
+
+    protected override void showed()
+    {
+        var view = m_view!;
+        GameOverPanels.Showed(view.TagImg, view.AdsBox, view.audioClip, m_userData);
+        m_userData = null;
+    }
+
+    protected override void destoryed() => OVADSManager.HideBanner(OVADSManager.RectAdsID);
+
+    public void onClickHome()
+    {
+        LevelManager.SP.BackLevelScene();
+        delayClose();
+    }
+
+    public void onClickNext()
+    {
+        LevelManager.SP.NextLevel();
+        delayClose();
+    }
+
+    public void onClickReset()
+    {
+        LevelManager.SP.ResetLevel();
+        delayClose();
+    }
+
+    private void delayClose() => GameOverPanels.DelayClose(m_uivo.UIID);
+}

@@ -1,0 +1,4 @@
+namespace Orvane.Game.Shell;
+
+/// <summary>Called when the next level is asked for after the last level of the chain.</summary>
+public delegate void LevelOverHandle();

@@ -1,0 +1,82 @@
+using System.Collections;
+
+namespace Orvane.Game.Shell;
+
+/// <summary>
+/// The component every level scene carries. It shows the HUD, wires stage switching to the scene's
+/// stage transition, shows the guide once in the player's life, asks for the banner and an
+/// interstitial, and clears the level one frame after the game is over.
+/// </summary>
+public sealed class LevelScene : Component
+{
+    /// <summary>Number of stages of the level, laid side by side along x.</summary>
+    public int m_TotalStage = 1;
+    /// <summary>The stage the level starts at; afterwards the current stage.</summary>
+    public int m_CurStage = 1;
+    private OVStageTransitionBase? m_Transition;
+
+    public OVStageTransitionBase? Transition => m_Transition;
+
+    protected override void OnCreate()
+    {
+        ZREventManager.SP.ExecuteEvent(ZRUIEvent.UIShow, new object[] { OVUIConfig.GameUI });
+        ZREventManager.SP.AddEvent(OVEvent.GameOver, onGameOver, this);
+    }
+
+    protected override void OnStart()
+    {
+        if (m_TotalStage < 1)
+        {
+            // A level has at least one stage; a zero or negative count is a typo in the scene.
+            World.Log.Warning($"{Entity.Path}: LevelScene.m_TotalStage is {m_TotalStage}; a level has at least 1 stage.");
+            m_TotalStage = 1;
+        }
+        if (m_TotalStage > 1) ZREventManager.SP.AddEvent(OVEvent.ChangeStage, onChangeStage, this);
+
+        m_Transition = GetComponent<OVStageTransitionBase>() ?? Entity.AddComponent<OVStageTransitionDefault>();
+        m_Transition.Init(m_CurStage, m_TotalStage);
+
+        var user = OVUserDataManager.SP;
+        if (!user.IsGuide)
+        {
+            ZREventManager.SP.ExecuteEvent(ZRUIEvent.UIShow, new object[] { OVUIConfig.GuidePanel });
+            user.IsGuide = true;
+        }
+
+        OVADSManager.ShowBanner(OVADSManager.BannerAdsID);
+        OVADSManager.ShowInterstitial();
+    }
+
+    /// <summary>[step] moves by a step from the current stage; [0, stage] goes to an absolute stage.</summary>
+    public void onChangeStage(string tag, object[] args)
+    {
+        int target;
+        if (args.Length >= 2 && args[1] is int absolute) target = absolute;
+        else if (args.Length == 1 && args[0] is int step) target = m_CurStage + step;
+        else
+        {
+            World.Log.Error($"\"{tag}\" carries [int step] or [0, int stage]; it was raised with [{string.Join(", ", args.Select(a => a?.GetType().Name ?? "null"))}] and is ignored.");
+            return;
+        }
+        if (m_Transition == null) return;
+        m_CurStage = target;
+        m_CurStage = m_Transition.Transform(target);
+    }
+
+    public void onGameOver(string tag, object[] args) => StartRoutine(delay());
+
+    /// <summary>One frame after the game is over, everything of the level goes except the main camera.</summary>
+    private IEnumerator delay()
+    {
+        yield return null;
+        var roots = World.Scenes.ActiveScene.RootEntities;
+        for (int i = roots.Count - 1; i >= 0; i--)
+            if (roots[i].Tag != "MainCamera") World.Destroy(roots[i]);
+    }
+
+    protected override void OnDestroy()
+    {
+        ZREventManager.SP?.ExecuteEvent(ZRUIEvent.UIDestory, new object[] { OVUIConfig.GameUI });
+        ZREventManager.SP?.RemoveAllEvent(this);
+    }
+}

@@ -1,0 +1,51 @@
+using Orvane.Engine.UI;
+
+namespace Orvane.Game.Shell;
+
+/// <summary>
+/// A level slot laid out in the paged level select: its number in the child "level_txt", grey while
+/// locked, the passed mark "tg_img" shown once the level is passed. A locked slot takes no pointer hits.
+/// </summary>
+public sealed class LmStageItem : StageItem
+{
+    public const string NumberChild = "level_txt";
+    public const string PassedMarkChild = "tg_img";
+
+    private Text? mNumTxt;
+    private ZRImageGray? mGray;
+    private Entity? mTGGo;
+    private Image? mGrayImg;
+
+    public override void InitData(string levelID, int levelNum, int lockType)
+    {
+        mNumTxt = Transform.Find(NumberChild)?.Entity.GetComponent<Text>();
+        mGray = GetComponent<ZRImageGray>();
+        mGrayImg = GetComponent<Image>();
+        mTGGo = Transform.Find(PassedMarkChild)?.Entity;
+        m_levelID = levelID;
+        if (mNumTxt != null) mNumTxt.Content = levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        m_lockType = lockType;
+        applyLock();
+    }
+
+    [ContentIgnore]
+    public override int LockType
+    {
+        get => m_lockType;
+        set
+        {
+            if (m_lockType == value) return;
+            m_lockType = value;
+            applyLock();
+        }
+    }
+
+    public bool IsGray => mGray?.IsGray ?? false;
+
+    private void applyLock()
+    {
+        if (mGray != null) mGray.IsGray = m_lockType == Locked;
+        mTGGo?.SetActive(m_lockType == Passed);
+        if (mGrayImg != null) mGrayImg.RaycastTarget = m_lockType != Locked;
+    }
+}
