@@ -99,6 +99,16 @@ public class StartAndRestartTests
     }
 
     [Fact]
+    public void An_event_sent_while_initialising_waits_for_the_start_state()
+    {
+        using var t = new FsmTestWorld();
+        var m = t.Machine("""{ "states": { "A": { "actions": [ { "action": "SendOnInit", "event": "GO" } ], "on": { "GO": "B" } }, "B": { } } }""");
+        t.Step();
+        Assert.Equal("B", m.ActiveStateName);
+        Assert.Equal("A", m.PreviousStateName);
+    }
+
+    [Fact]
     public void An_action_may_turn_restarting_off_when_the_machine_initialises()
     {
         using var t = new FsmTestWorld();
@@ -117,4 +127,11 @@ public sealed class KeepPlace : FsmAction
 {
     public override void OnInit() => Fsm.RestartOnEnable = false;
     public override void OnEnter() => Finish();
+}
+
+/// <summary>Sends an event while its machine initialises, before any state is active.</summary>
+public sealed class SendOnInit : FsmAction
+{
+    public FsmEvent Event;
+    public override void OnInit() => Fsm.SendEvent(Event.Name!);
 }

@@ -30,8 +30,9 @@ public sealed partial class StateMachine
             foreach (var a in actions) a.Attach(this, states[s]);
         }
         _states = states;
-        _initialized = true;
         StateMachineRegistry.Of(World).Add(this);
+        // Initialised only once every OnInit has run: events sent from OnInit wait for the start
+        // state like any event sent before the first frame, and a switch requested there picks it.
         foreach (var state in states)
             foreach (var a in state.ActionArray)
             {
@@ -41,6 +42,7 @@ public sealed partial class StateMachine
                     World.Log.Error($"{a.Describe()} failed on init: {ex}");
                 }
             }
+        _initialized = true;
         return true;
     }
 
