@@ -96,7 +96,7 @@ public sealed class ContentTests : IDisposable
               "name": "Panel", "rect": {"size": [400, 400]},
               "components": [{"type": "Canvas"}],
               "children": [
-                {"name": "Bar", "rect": {"size": [300, 40]}, "components": [{"type": "Image", "type2": 0}]},
+                {"name": "Bar", "rect": {"size": [300, 40]}, "components": [{"type": "Image"}]},
                 {"name": "Check", "rect": {"size": [40, 40]}, "active": true},
                 {"name": "Slider", "rect": {"size": [300, 40]},
                  "components": [{"type": "Slider", "maxValue": 10, "value": 5,
@@ -106,7 +106,7 @@ public sealed class ContentTests : IDisposable
                                  "onValueChanged": [{"target": {"ref": "Check"}, "method": "SetActive"}]}]}
               ]
             }
-            """.Replace(", \"type2\": 0", ""));
+            """);
         using var t = new UiTestWorld(_root);
         var panel = t.World.Instantiate(t.World.Resources.Load<Entity>("Value")!);
         var slider = panel.Transform.Find("Slider")!.Entity.GetComponent<Slider>()!;

@@ -67,6 +67,15 @@ public sealed class DemoSceneTests : IDisposable
         MouseTo(ScreenCentre("Canvas/Buttons/Blue"), frames: 20);
         Assert.Equal(SelectionState.Highlighted, blue.CurrentSelectionState);
         Assert.Equal(blue.Colors.HighlightedColor, blue.TargetGraphic!.TintColor);
+
+        // A click goes through the finger the mouse button becomes; afterwards the mouse hovers again.
+        Click(ScreenCentre("Canvas/Buttons/Blue"));
+        Assert.Equal("Blue pressed", Status);
+        _t.Step();
+        Assert.Equal(SelectionState.Selected, blue.CurrentSelectionState);
+        Click(ScreenCentre("Canvas/Buttons/Red"));
+        MouseTo(ScreenCentre("Canvas/Buttons/Blue"), frames: 2);
+        Assert.Equal(SelectionState.Highlighted, blue.CurrentSelectionState);
     }
 
     [Fact]

@@ -98,7 +98,7 @@ public class PointerTests
         var log = new List<string>();
         var list = UiTestWorld.AddImage(canvas.Entity, "List", new Vector2(0, 200), new Vector2(300, 100)).Entity;
         list.AddComponent<Recorder>().Log = log;
-        var item = UiTestWorld.AddImage(list, "Item", Vector2.Zero, new Vector2(50, 50)).Entity;
+        UiTestWorld.AddImage(list, "Item", Vector2.Zero, new Vector2(50, 50));
         var target = UiTestWorld.AddImage(canvas.Entity, "Target", new Vector2(0, -200), new Vector2(300, 100)).Entity;
         target.AddComponent<Recorder>().Log = log;
         t.Step();
@@ -107,7 +107,6 @@ public class PointerTests
         Assert.Contains("Target:Drop", log);
         Assert.True(log.IndexOf("Target:Drop") < log.IndexOf("List:EndDrag"));
         Assert.DoesNotContain(log, l => l.Contains("Click"));
-        _ = item;
     }
 
     [Fact]

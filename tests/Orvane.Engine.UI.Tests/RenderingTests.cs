@@ -181,7 +181,7 @@ public class RenderingTests
         using var t = new UiTestWorld();
         t.AddModule();
         var canvas = t.AddCanvas();
-        var back = UiTestWorld.AddImage(canvas.Entity, "Back", Vector2.Zero, new Vector2(200, 200));
+        UiTestWorld.AddImage(canvas.Entity, "Back", Vector2.Zero, new Vector2(200, 200));
         // Left half opaque, right half clear.
         var image = UiTestWorld.AddImage(canvas.Entity, "Shape", Vector2.Zero, new Vector2(100, 100));
         image.Sprite = MakeSprite(10, 10, (x, _) => x < 5 ? (byte)255 : (byte)0);
@@ -197,7 +197,6 @@ public class RenderingTests
         image.AlphaHitTestMinimumThreshold = 0;
         t.Events.RaycastAll(data, hits);
         Assert.Equal("Shape", hits[0].Entity!.Name);
-        _ = back;
     }
 
     [Fact]

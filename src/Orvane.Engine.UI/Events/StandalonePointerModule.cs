@@ -72,7 +72,18 @@ public class StandalonePointerModule : PointerInputModule
             if (!used) used = SendMoveEventToSelectedObject();
             if (!used) SendSubmitEventToSelectedObject();
         }
-        if (!ProcessTouchEvents() && Input.MousePresent) ProcessMouseEvent(0);
+        if (ProcessTouchEvents()) LeaveMouseHover();
+        else if (Input.MousePresent) ProcessMouseEvent(0);
+    }
+
+    /// <summary>
+    /// While fingers are processed the mouse pointer is not, so its hover is ended; when the host presents
+    /// the mouse button as a finger, the mouse enters again under the pointer once the finger lifts.
+    /// </summary>
+    private void LeaveMouseHover()
+    {
+        var mouse = GetLastPointerEventData(MouseLeftId);
+        if (mouse?.PointerEnter != null) HandlePointerExitAndEnter(mouse, null);
     }
 
     /// <summary>Desktop windows ignore input while they are not focused; phones never lose it that way.</summary>

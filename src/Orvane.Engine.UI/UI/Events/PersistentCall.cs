@@ -114,6 +114,12 @@ public sealed class PersistentCall
     {
         var target = Target;
         if (!target.Alive()) return;
+        if (target!.IsTemplate)
+        {
+            // A reference to another root of a scene file is not carried into the loaded copy.
+            target.World.Log.Warning($"Event call {this} dropped: its target is a loaded template, not a live object.");
+            return;
+        }
         if (_binding == null)
         {
             _binding = Bind(target!, Component, Method, Mode, dynamicType, out var problem);
