@@ -93,6 +93,8 @@ internal sealed class EntityParam(EntityLocator locator, bool asParameter) : Par
         var value = Locator.IsFind ? FsmEntity.Find(Locator.FindName)
             : Locator == EntityLocator.Self ? FsmEntity.Self
             : Locator.IsNone ? FsmEntity.None
+            // Objects are not looked up for the load-time check; a reference there is simply "given".
+            : ctx.IsCheck ? FsmEntity.Self
             : FsmEntity.Fixed(ctx.Locate(Locator));
         if (ctx.Owner != null) value.BindOwner(ctx.Owner);
         return value;

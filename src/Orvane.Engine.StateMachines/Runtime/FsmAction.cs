@@ -55,7 +55,8 @@ public abstract class FsmAction
 
     /// <summary>
     /// Checks the parameters once when the content file loads (on a copy whose variables hold their
-    /// initial values); return a problem to fail the load with it, or null when all is well.
+    /// initial values and whose object references are given but not looked up); return a problem to
+    /// fail the load with it, or null when all is well.
     /// </summary>
     public virtual string? Validate() => null;
 

@@ -17,7 +17,8 @@ namespace Orvane.Engine.StateMachines;
 /// <see cref="SetState"/>) happens after it. For each event: the active state's actions are
 /// offered it in order and any may swallow it; otherwise the state's transition for it is taken,
 /// else the "anyState" one. Taking a transition calls OnExit on every action of the old state,
-/// then OnEnter on every action of the new one. When every action of the active state has finished
+/// then OnEnter on every action of the new one (events the exit calls send are handled in the new
+/// state). When every action of the active state has finished
 /// and the queue is empty, the machine gets FINISHED (once per entry into the state). Events sent
 /// while the object is enabled but before the first frame wait for the start state; events to a
 /// machine that is not running are dropped (the inspector shows them).
