@@ -20,6 +20,7 @@ public sealed class LaunchOptions
     public int? Width { get; private set; }
     public int? Height { get; private set; }
     public bool Help { get; private set; }
+    public bool CheckContent { get; private set; }
 
     public const string Usage = """
         Usage: Orvane [options]
@@ -35,6 +36,7 @@ public sealed class LaunchOptions
           --content DIR        the content folder (default: the repository's content/)
           --app-id ID          application identifier, also the save key (default com.orvane.game)
           --size WxH           logical screen size (default from content/ProjectSettings.json)
+          --check-content      check every scene, panel and table, print the problems, exit 1 if any
           --help               this text
         """;
 
@@ -86,6 +88,7 @@ public sealed class LaunchOptions
                     o.Height = h;
                     break;
                 case "--help" or "-h": o.Help = true; break;
+                case "--check-content": o.CheckContent = true; break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }

@@ -9,6 +9,13 @@ try
         Console.WriteLine(LaunchOptions.Usage);
         return 0;
     }
+    if (options.CheckContent)
+    {
+        var problems = new Orvane.Tools.ContentValidator(DataFolders.ContentFolder(options.ContentDir)).Run();
+        foreach (var p in problems) Console.WriteLine(p);
+        Console.WriteLine(problems.Count == 0 ? "Content check: no problems." : $"Content check: {problems.Count} problem(s).");
+        return problems.Count == 0 ? 0 : 1;
+    }
     return new GameRunner(options).Run();
 }
 catch (ArgumentException ex)

@@ -1,0 +1,38 @@
+using Orvane.Tools;
+
+namespace Orvane.App.Tests;
+
+public class ContentCheckTests
+{
+    [Fact(Skip = "enabled once the panels and levels are in")]
+    public void The_shipped_content_has_no_problems()
+    {
+        var problems = new ContentValidator(AppRun.RepoContent).Run();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void A_level_whose_item_names_a_missing_target_and_sound_is_reported()
+    {
+        var root = Directory.CreateTempSubdirectory("orvane-check-").FullName;
+        void Write(string rel, string text)
+        {
+            var f = Path.Combine(root, rel);
+            Directory.CreateDirectory(Path.GetDirectoryName(f)!);
+            File.WriteAllText(f, text);
+        }
+        Write("Configs/LevelCfg.json", """[ { "ID": "L1", "Path": "L1", "Order": 0, "NextID": "" } ]""");
+        Write("Configs/BagItemCfg.json", """[ { "ID": 7, "IconUrl": "gem", "UseTarget": ["Chest"], "Sound": "Nope" } ]""");
+        Write("Configs/BagItemCombineCfg.json", "[]");
+        Write("SpriteAtlas/ItemAtlas/gem.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"/>""");
+        Write("Scenes/L1.scene.json", """
+            { "objects": [ { "name": "Gem", "components": [ { "type": "StateMachine", "name": "G", "definition": {
+                "states": { "Idle": { "actions": [ { "action": "OVPickUpItem", "ItemID": 7, "IsExecute": true },
+                                                   { "action": "OVAudioIDPlay", "audioID": "Missing" } ] } } } } ] } ] }
+            """);
+        var problems = new ContentValidator(root).Run();
+        Assert.Contains(problems, p => p.Contains("item 7 names 'Chest'"));
+        Assert.Contains(problems, p => p.Contains("Item 7: no sound 'Nope'"));
+        Assert.Contains(problems, p => p.Contains("audio id 'Missing'"));
+    }
+}
