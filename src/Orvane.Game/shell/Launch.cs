@@ -28,13 +28,18 @@ public sealed class Launch : ZRLaunchApp
         world.Scenes.ActiveSceneChanged += _onActiveSceneChanged;
     }
 
-    /// <summary>One controller per panel, in this order; panels whose controller this build lacks are left out.</summary>
+    /// <summary>One controller per panel, in this order (the bag's controller subscribes its tags as it is made).</summary>
     private void _initUI()
     {
         var ui = ZRUIMananger.SP;
         Register(ui, OVUIConfig.GameUI, vo => new GameUICtrl(vo));
+        Register(ui, OVUIConfig.BagPanel, vo => new BagPanelCtrl(vo));
         Register(ui, OVUIConfig.GameWinPanel, vo => new GameWinPanelCtrl(vo));
         Register(ui, OVUIConfig.GameLosePanel, vo => new GameLosePanelCtrl(vo));
+        Register(ui, OVUIConfig.BagItemPanel, vo => new BagItemPanelCtrl(vo));
+        Register(ui, OVUIConfig.TipPanel, vo => new TipPanelCtrl(vo));
+        Register(ui, OVUIConfig.SetUpPanel, vo => new SetUpPanelCtrl(vo));
+        Register(ui, OVUIConfig.AnswerPanel, vo => new AnswerPanelCtrl(vo));
         Register(ui, OVUIConfig.GuidePanel, vo => new GuidePanelCtrl(vo));
     }
 
@@ -48,6 +53,7 @@ public sealed class Launch : ZRLaunchApp
         LevelManager.SP.Init(null);
         DragManager.SP.Init();
         ZRExecuteMgr.SP.Init(OVExecuteTag.TagMaxNum);
+        AchievementMgr.SP.Init();
         _initRes();
         _initChannel(world);
         _initCfg(world);

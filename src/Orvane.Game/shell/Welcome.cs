@@ -7,8 +7,6 @@ namespace Orvane.Game.Shell;
 public sealed class Welcome : Component
 {
     public const string AchievementLayoutAsset = "AchievementLayout";
-    /// <summary>The pop-up card's component; looked up by name because the card ships with the achievements.</summary>
-    public const string AchievementCardType = "LMAchievementCard";
 
     protected override void OnStart()
     {
@@ -23,24 +21,11 @@ public sealed class Welcome : Component
     {
         var canvas = ZRDirector.SP?.UICanvas;
         if (canvas == null) return;
-        var cardType = ContentTypes.Find(AchievementCardType, out _);
-        bool present = cardType != null
-            ? HasComponentBelow(canvas.Entity, cardType)
-            : canvas.Transform.Children.Any(c => c.Entity.Name == AchievementLayoutAsset);
-        if (present) return;
+        if (canvas.Entity.GetComponentInChildren<LMAchievementCard>(includeInactive: true) != null) return;
         // A build without the card's asset simply has no pop-up card.
         var layout = World.Resources.Load<Entity>(AchievementLayoutAsset);
         if (layout == null) return;
         var card = World.Instantiate(layout);
         card.Transform.SetParent(canvas.Transform, worldPositionStays: false);
-    }
-
-    private static bool HasComponentBelow(Entity root, Type type)
-    {
-        foreach (var child in root.Transform.Children)
-        {
-            if (child.Entity.GetComponent(type) != null || HasComponentBelow(child.Entity, type)) return true;
-        }
-        return false;
     }
 }
