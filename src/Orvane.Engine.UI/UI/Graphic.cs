@@ -23,7 +23,7 @@ public interface ICanvasRaycastFilter
 /// it draws its rectangle (<see cref="Draw"/>) and is hit by pointers over it when <see cref="RaycastTarget"/>
 /// is set.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColorTarget
 {
     private static readonly Material SharedDefault = new(Shader.Find("ZorelUI/Default")) { Name = "Default UI Material" };
 

@@ -19,7 +19,7 @@ public enum FillMethod { Horizontal, Vertical }
 /// drawn instead of the sprite. Pointer hits can be limited to the sprite's opaque pixels with
 /// <see cref="AlphaHitTestMinimumThreshold"/>.
 /// </summary>
-public sealed class Image : Graphic, ILayoutElement
+public sealed class Image : Graphic, ILayoutElement, ISpriteTarget
 {
     public Sprite? Sprite { get; set; }
     [ContentIgnore] public Sprite? OverrideSprite { get; set; }

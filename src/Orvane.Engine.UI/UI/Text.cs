@@ -15,7 +15,7 @@ public enum VerticalWrapMode { Truncate, Overflow }
 /// Sizes are canvas units measured by the world's <see cref="ITextMeasurer"/>, so preferred sizes agree with
 /// what the backend draws. The line layout is kept until the text, font, size or width changes.
 /// </summary>
-public sealed class Text : Graphic, ILayoutElement
+public sealed class Text : Graphic, ILayoutElement, ITextTarget
 {
     private readonly List<string> _lines = new();
     private readonly List<float> _widths = new();
@@ -27,6 +27,10 @@ public sealed class Text : Graphic, ILayoutElement
 
     /// <summary>The text shown; "\n" breaks lines.</summary>
     public string Content { get; set; } = "";
+
+    /// <summary>The shown string, for actions and clips that set text on any widget.</summary>
+    [ContentIgnore]
+    string ITextTarget.Text { get => Content; set => Content = value ?? ""; }
     /// <summary>Null: the backend's default font.</summary>
     public Font? Font { get; set; }
     public int FontSize { get; set; } = 14;
