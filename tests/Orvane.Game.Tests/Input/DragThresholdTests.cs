@@ -83,4 +83,15 @@ public class DragThresholdTests : DragTestBed
         Assert.True(World.Log.Contains("NoSource", LogLevel.Warning));
         Assert.Equal(0, Item.GetComponent<TestDragSource>()!.Started);
     }
+
+    [Fact]
+    public void A_press_on_an_element_stops_a_gliding_list()
+    {
+        var list = ListPanel.GetComponent<RecordingScrollRect>()!;
+        list.Velocity = new Vector2(-400, 0);
+
+        Press(ScreenOf(Item));
+
+        Assert.Equal(Vector2.Zero, list.Velocity);
+    }
 }

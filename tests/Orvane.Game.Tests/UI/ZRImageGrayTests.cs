@@ -57,4 +57,17 @@ public class ZRImageGrayTests : WidgetTestBed
         Assert.False(Graphic.DefaultMaterial.IsKeywordEnabled(Gray));
         Assert.Same(drawn, image.MaterialForRendering);
     }
+
+    [Fact]
+    public void Drawing_a_grey_picture_again_and_again_allocates_nothing()
+    {
+        var image = Widget<Image>("Gray");
+        image.Material = null;
+        _ = image.MaterialForRendering;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) _ = image.MaterialForRendering;
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

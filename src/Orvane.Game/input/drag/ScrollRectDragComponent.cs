@@ -8,7 +8,7 @@ namespace Orvane.Game.Input;
 /// list; once the finger has travelled <see cref="m_Threshold"/> pixels up or down from where the
 /// gesture began, the element is pulled out as a drag and the list lets go of the gesture.
 /// </summary>
-public class ScrollRectDragComponent : DragComponent, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class ScrollRectDragComponent : DragComponent, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public const float Threshold = 55;
 
@@ -25,6 +25,9 @@ public class ScrollRectDragComponent : DragComponent, IBeginDragHandler, IDragHa
         base.OnStart();
         m_ScrollRect = Entity.Parent?.GetComponentInParent<ScrollRect>();
     }
+
+    /// <summary>The element, not the list, is the gesture's drag target: a press still stops a gliding list.</summary>
+    public virtual void OnInitializePotentialDrag(PointerEventData eventData) => m_ScrollRect?.OnInitializePotentialDrag(eventData);
 
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
