@@ -40,6 +40,8 @@ public sealed class ZRButtonToggle : Component, IPointerClickHandler
 
     public Image? image => m_image ??= GetComponent<Image>();
 
+    /// <summary>For code; assets set <c>m_disableSp</c>.</summary>
+    [ContentIgnore]
     public Sprite? disableSprite
     {
         get => m_disableSp;
