@@ -5,16 +5,20 @@ namespace Orvane.Game.Shell;
 /// <summary>
 /// A level slot laid out in the paged level select: its number in the child "level_txt", grey while
 /// locked, the passed mark "tg_img" shown once the level is passed. A locked slot takes no pointer hits.
+/// An optional child "lock_img" (a padlock badge) is shown exactly while the slot is locked, so a
+/// locked slot reads as locked even where grey alone is hard to tell apart.
 /// </summary>
 public sealed class LmStageItem : StageItem
 {
     public const string NumberChild = "level_txt";
     public const string PassedMarkChild = "tg_img";
+    public const string LockMarkChild = "lock_img";
 
     private Text? mNumTxt;
     private ZRImageGray? mGray;
     private Entity? mTGGo;
     private Image? mGrayImg;
+    private Entity? _lockGo;
 
     public override void InitData(string levelID, int levelNum, int lockType)
     {
@@ -22,6 +26,7 @@ public sealed class LmStageItem : StageItem
         mGray = GetComponent<ZRImageGray>();
         mGrayImg = GetComponent<Image>();
         mTGGo = Transform.Find(PassedMarkChild)?.Entity;
+        _lockGo = Transform.Find(LockMarkChild)?.Entity;
         m_levelID = levelID;
         if (mNumTxt != null) mNumTxt.Content = levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
         m_lockType = lockType;
@@ -46,6 +51,7 @@ public sealed class LmStageItem : StageItem
     {
         if (mGray != null) mGray.IsGray = m_lockType == Locked;
         mTGGo?.SetActive(m_lockType == Passed);
+        _lockGo?.SetActive(m_lockType == Locked);
         if (mGrayImg != null) mGrayImg.RaycastTarget = m_lockType != Locked;
     }
 }
