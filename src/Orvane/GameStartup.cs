@@ -1,19 +1,17 @@
 using Orvane.Engine;
+using Orvane.Game.Sdk;
+using Orvane.Game.Shell;
 
 namespace Orvane;
 
-/// <summary>Registers the content types of every module and opens the first scene.</summary>
+/// <summary>Installs the engine modules and the desktop stand-ins, then starts the game (or the scene or level asked for).</summary>
 public static class GameStartup
 {
     public static void Start(World world, LaunchOptions options)
     {
         EngineModules.Install(world);
         Tools.InspectorOverlay.AddTo(world);
-        if (options.SceneName != null)
-        {
-            world.Scenes.Load(options.SceneName);
-            return;
-        }
-        world.Scenes.Load(world.Resources.SceneNames.Contains("Welcome") ? "Welcome" : "Demo");
+        DesktopSdk.Install(world);
+        GameBoot.Start(world, options.LevelId, options.SceneName);
     }
 }

@@ -14,8 +14,9 @@ public class FsmDemoSceneTests
     }
 
     [Fact]
-    public void The_demo_star_idles_pops_on_space_flies_up_and_shows_the_ribbon()
+    public void The_demo_star_idles_pops_on_a_tap_flies_up_and_shows_the_ribbon()
     {
+        UiModule.Register();
         using var world = new World(new WorldOptions { ContentRoot = ContentFolder() }) { ThrowHookExceptions = true };
         StateMachineModule.Install(world);
         world.Scenes.Load("FsmDemo");
@@ -32,11 +33,15 @@ public class FsmDemoSceneTests
         Assert.True(body.Transform.LocalPosition.Y > 0.1f, "the idle clip bobs the body");
         Assert.Equal("star", body.GetComponent<SpriteRenderer>()!.Sprite!.Name);
 
-        input.SetKey(Key.Space, true);
+        // A real tap on the star: press where the camera shows it, release a frame later.
+        var screen = world.MainCamera!.WorldToScreenPoint(star.Transform.Position);
+        input.Touches.Add(new RawTouch(0, new Vector2(screen.X, screen.Y), true));
         Frames(1);
-        input.SetKey(Key.Space, false);
+        input.Touches[0] = new RawTouch(0, new Vector2(screen.X, screen.Y), false);
+        Frames(1);
+        input.Touches.Clear();
         Assert.Equal("Pop", logic.ActiveStateName);
-        Frames(31); // the pop clip lasts half a second and ends with its POPPED event
+        Frames(30); // the pop clip lasts half a second and ends with its POPPED event
         Assert.Equal("Fly", logic.ActiveStateName);
         Assert.Equal("star_lit", body.GetComponent<SpriteRenderer>()!.Sprite!.Name);
 
