@@ -48,16 +48,9 @@ public class BagTestBed : UITestBed
           "children": [ { "prefab": "BagPanel" } ] }
         """;
 
-    /// <summary>Door and Well take items; Backdrop lies behind the door; Lamp and Torch overlap on the way.</summary>
+    /// <summary>The scene a test starts in: the camera only; tests add their level's objects with <see cref="LoadLevel"/>.</summary>
     public const string PlayScene = """
-        { "objects": [
-          { "name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10], "components": [ { "type": "Camera" } ] },
-          { "name": "Backdrop", "position": [0, 2, 1], "components": [ { "type": "BoxCollider2D", "Size": [6, 2] }, { "type": "OVItemDropComponent" } ] },
-          { "name": "Door", "position": [-1.5, 2, 0], "components": [ { "type": "BoxCollider2D", "Size": [1, 1] } ] },
-          { "name": "Well", "position": [1.5, 2, 0], "components": [ { "type": "BoxCollider2D", "Size": [1, 1] } ] },
-          { "name": "Lamp", "position": [0, 0, 0], "components": [ { "type": "BoxCollider2D", "Size": [2, 1] } ] },
-          { "name": "Torch", "position": [0.8, 0, 0], "components": [ { "type": "BoxCollider2D", "Size": [2, 1] } ] }
-        ] }
+        { "objects": [ { "name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10], "components": [ { "type": "Camera" } ] } ] }
         """;
 
     private static readonly string[] Shipped =
@@ -169,6 +162,38 @@ public class BagTestBed : UITestBed
     public OVItemDragEntry? Picture => Drags.CurrentDrag?.DragEntry as OVItemDragEntry;
 
     public Entity SceneObject(string name) => World.Find(name)!;
+
+    private int _levels;
+
+    /// <summary>
+    /// Puts a test's level objects into the scene (under one root "Level", so machines find them with
+    /// {"find": "Name"} or "self") and runs their first frame.
+    /// </summary>
+    public Entity LoadLevel(string objects)
+    {
+        var name = $"Levels/Level{++_levels}";
+        Write(name + ".object.json", $$"""{ "name": "Level", "children": [ {{objects}} ] }""");
+        var level = World.Instantiate(World.Resources.Load<Entity>(name) ?? throw new InvalidOperationException(LogText()));
+        Step();
+        return level;
+    }
+
+    public string LogText() => string.Join("\n", World.Log.Entries.Select(e => $"{e.Level}: {e.Message}"));
+
+    public StateMachine Machine(string objectName, string machineName = "") =>
+        StateMachine.FindOrFirst(SceneObject(objectName), machineName)!;
+
+    /// <summary>Keeps "tag [args]" for every raise of the tags from now on.</summary>
+    public List<string> Record(params string[] tags)
+    {
+        var lines = new List<string>();
+        var owner = new object();
+        foreach (var tag in tags)
+            Bus.AddEvent(tag, (t, args) => lines.Add($"{t} [{string.Join(", ", args.Select(a => a is Sprite sp ? sp.Name : a?.ToString()))}]"), owner);
+        return lines;
+    }
+
+    public bool Warned(string text) => World.Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains(text));
 
     private void Copy(string relative)
     {
