@@ -15,16 +15,25 @@ public sealed class GameRunner
     {
         var settings = ProjectSettings.Load(ContentRoot());
         _log.Written += ConsoleLog.Write;
-        using IPlatformBackend backend = _options.Headless ? new HeadlessBackend()
-            : new Orvane.Desktop.DesktopBackend(new Orvane.Desktop.DesktopOptions
-            {
-                Width = _options.Width ?? settings.ScreenWidth,
-                Height = _options.Height ?? settings.ScreenHeight,
-                Log = _log,
-                // Scripted and frame-limited runs go as fast as they can; play is paced to the display.
-                FrameRateLimit = _options.FixedDt != null ? 0 : 60,
-            });
-        return RunWith(backend);
+        IPlatformBackend backend;
+        try
+        {
+            backend = _options.Headless ? new HeadlessBackend()
+                : new Orvane.Desktop.DesktopBackend(new Orvane.Desktop.DesktopOptions
+                {
+                    Width = _options.Width ?? settings.ScreenWidth,
+                    Height = _options.Height ?? settings.ScreenHeight,
+                    Log = _log,
+                    // Scripted and frame-limited runs go as fast as they can; play is paced to the display.
+                    FrameRateLimit = _options.FixedDt != null ? 0 : 60,
+                });
+        }
+        catch (InvalidOperationException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 2;
+        }
+        using (backend) return RunWith(backend);
     }
 
     private string ContentRoot() => DataFolders.ContentFolder(_options.ContentDir);

@@ -9,6 +9,7 @@ public static class GameStartup
 {
     public static void Start(World world, LaunchOptions options)
     {
+        Orvane.Game.Framework.GameStatics.ResetForNewGame();
         EngineModules.Install(world);
         Tools.InspectorOverlay.AddTo(world);
         DesktopSdk.Install(world);
