@@ -34,6 +34,9 @@ public sealed partial class BagPanelCtrl : ZRUICtrlTemplate<BagPanel>
     public BagItem? DragItem => m_DragItem;
     public bool IsShowing => m_IsShowing;
 
+    /// <summary>The object name of an item's slot: "Item" and the item id, e.g. "Item101".</summary>
+    public static string SlotName(int id) => "Item" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     public BagItem? GetItem(int id) => m_Items.TryGetValue(id, out var slot) && slot.Alive() ? slot : null;
 
     private bool HasView => m_view.Alive();
@@ -117,6 +120,8 @@ public sealed partial class BagPanelCtrl : ZRUICtrlTemplate<BagPanel>
         var template = view.BagItemTemplate
             ?? throw new InvalidOperationException($"The bag view on '{view.Entity.Path}' has no BagItemTemplate; set it in its asset.");
         var slot = view.World.Instantiate(template, view.SlotParent);
+        // Named after the item, so walkthrough scripts and the inspector can point at a slot.
+        slot.Entity.Name = SlotName(record.ID);
         slot.Entity.SetActive(true);
         slot.Init(record);
         m_Items[record.ID] = slot;
