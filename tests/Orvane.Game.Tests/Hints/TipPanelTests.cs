@@ -172,4 +172,23 @@ public class TipPanelLanguageTests
         Assert.True(HintsTestBed.OnScreen(bed.Tip));
     }
 
+    [Theory]
+    [InlineData(SystemLanguage.English, "Tip", "Get the answer", "Settings")]
+    [InlineData(SystemLanguage.ChineseSimplified, "提示", "获取答案", "设置")]
+    [InlineData(SystemLanguage.Korean, "힌트", "정답 보기", "설정")]
+    public void The_panels_fixed_labels_are_in_the_players_language(SystemLanguage language, string tipTitle, string buy, string settingsTitle)
+    {
+        using var bed = new HintsTestBed(language: language);
+        bed.PlayLevel("Level1");
+
+        bed.Show(OVUIConfig.TipPanel);
+        bed.Show(OVUIConfig.SetUpPanel);
+
+        Assert.Equal(tipTitle, Label(bed.Tip.View!, "Box/Ribbon/Title"));
+        Assert.Equal(buy, Label(bed.Tip.View!, "Box/GetAnswerBtn/Label"));
+        Assert.Equal(settingsTitle, Label(bed.SetUp.View!, "Box/Ribbon/Title"));
+    }
+
+    private static string Label(Component view, string path) =>
+        view.Transform.Find(path)!.Entity.GetComponent<Orvane.Engine.UI.Text>()!.Content;
 }
