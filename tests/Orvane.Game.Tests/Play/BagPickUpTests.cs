@@ -135,4 +135,26 @@ public class BagPickUpTests : BagTestBed
         Assert.Empty(Bag.Items);
         Assert.Equal(0, Bag.QueueCount);
     }
+
+    [Fact]
+    public void A_new_HUD_starts_with_an_empty_bag_and_the_pop_up_flow_works_again()
+    {
+        Take(Coin);
+        PickUp(Key);
+        Step();
+        Assert.True(Bag.IsShowing);
+
+        Raise(ZRUIEvent.UIDestory, OVUIConfig.GameUI);
+        Step();
+        Assert.Empty(Bag.Items);
+        Assert.Equal(0, Bag.QueueCount);
+        Assert.False(Bag.IsShowing);
+
+        Raise(ZRUIEvent.UIShow, OVUIConfig.GameUI);
+        Step();
+        Take(Stamp);
+
+        Assert.Equal(new[] { Stamp }, VisibleSlots());
+        Assert.False(Bag.IsShowing);
+    }
 }

@@ -64,6 +64,7 @@ public class BagTestBed : UITestBed
 
     public BagTestBed(string? scene = null, string? sceneText = null)
     {
+        OVFsmController.ResetForTests();
         StateMachineModule.Install(World);
         OVActionLibrary.Register();
         foreach (var file in Shipped) Copy(file);
@@ -194,6 +195,12 @@ public class BagTestBed : UITestBed
     }
 
     public bool Warned(string text) => World.Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains(text));
+
+    public override void Dispose()
+    {
+        OVFsmController.ResetForTests();
+        base.Dispose();
+    }
 
     private void Copy(string relative)
     {

@@ -309,4 +309,36 @@ public class ItemDragTests : BagTestBed
         Assert.True(target.DropJudge(new DragDataInfo(null, new OVItemDragDataObject(exact))));
         Assert.False(target.DropJudge(new DragDataInfo(null, new OVItemDragDataObject(new Orvane.Game.Data.BagItemVo { UseTarget = null! }))));
     }
+
+    [Fact]
+    public void An_item_with_a_picture_of_its_own_is_dragged_as_that_picture()
+    {
+        Write("Pictures/BigKey.object.json", """
+            { "name": "BigKey", "rect": { "size": [150, 150] }, "components": [ { "type": "Image", "RaycastTarget": false }, { "type": "OVItemDragEntry" } ] }
+            """);
+        Orvane.Game.Data.BagItemVoCfgMgr.SP.GetConfig(Key)!.CustomPrefab = "Pictures/BigKey";
+        LoadLevel(Door());
+        Take(Key);
+
+        PullOut(Key);
+        Assert.Equal("BigKey", Picture!.Entity.Name);
+        DropOn("Door");
+
+        Assert.Equal(new[] { true }, Drops);
+    }
+
+    [Fact]
+    public void A_missing_picture_is_reported_and_the_unit_stays_in_the_bag()
+    {
+        Orvane.Game.Data.BagItemVoCfgMgr.SP.GetConfig(Key)!.CustomPrefab = "Pictures/Nowhere";
+        Take(Key);
+
+        PullOut(Key);
+        Release();
+
+        Assert.Null(Drags.CurrentDrag);
+        Assert.Equal(1, Count(Key));
+        Assert.True(Slot(Key)!.Entity.ActiveSelf);
+        Assert.Contains(World.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Pictures/Nowhere"));
+    }
 }
