@@ -48,11 +48,16 @@ public sealed class LevelManager : ZRSingleton<LevelManager>
         ZREventManager.SP.AddEvent(OVEvent.LevelWin, onLevelWin, this);
     }
 
-    /// <summary>Opens a level of the table. An id the table does not hold is refused with the ids it does hold.</summary>
+    /// <summary>
+    /// Opens a level of the table. An id the table does not hold, or a record whose scene does not
+    /// exist, is refused with a message before anything changes, so the player stays where they are.
+    /// </summary>
     public void CreateLevel(string levelID)
     {
         var record = LevelVoCfgMgr.SP.GetConfig(levelID)
             ?? throw new ArgumentException($"There is no level '{levelID}' in Configs/LevelCfg (known levels: {KnownIds()}).", nameof(levelID));
+        if (!World.Current.Resources.SceneNames.Contains(record.Path))
+            throw new InvalidOperationException($"Level '{levelID}' names the scene '{record.Path}', which is not in the content folder.");
         m_CurLevelVo = record.Clone();
         m_Command.CreateLevel();
     }
