@@ -112,6 +112,34 @@ public class ActionsSimpleTests : BagTestBed
     }
 
     [Fact]
+    public void The_every_frame_actions_allocate_nothing_per_frame()
+    {
+        Write("Anim/hold.anim.json", """{ "length": 1, "curves": [ { "property": "position.x", "keys": [[0, 0], [1, 4]] } ] }""");
+        LoadLevel("""
+            { "name": "Drawer", "components": [ { "type": "Animator", "Controller": { "default": "Hold", "states": { "Hold": "Anim/hold" } } } ] },
+            { "name": "Ruler", "components": [ { "type": "StateMachine", "definition": {
+                "variables": { "a": [0, 0, 5], "b": [3, 4, -2], "live": 0.0 },
+                "states": { "Measure": { "actions": [
+                  { "action": "OVVector2Distance", "oneVariable": "@a", "towVariable": "@b", "storeDistance": "@live", "everyFrame": true },
+                  { "action": "OVAnimatorPlay", "target": { "find": "Drawer" }, "stateName": "Hold", "normalizedTime": 0.5, "everyFrame": true } ] } } } } ] }
+            """);
+        var actions = Machine("Ruler").ActiveState!.Actions.ToArray();
+        foreach (var a in actions) a.OnUpdate();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+            for (int k = 0; k < actions.Length; k++) actions[k].OnUpdate();
+
+        long ours = GC.GetAllocatedBytesForCurrentThread() - before;
+        var animator = SceneObject("Drawer").GetComponent<Orvane.Engine.Animation.Animator>()!;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) animator.Play("Hold", -1, 0.5f);
+        long engine = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Whatever the animator itself takes for a play request is its own; the actions add nothing.
+        Assert.Equal(0, ours - engine);
+    }
+
+    [Fact]
     public void Another_machine_is_switched_now_when_it_runs_and_starts_in_the_state_when_it_has_not_started()
     {
         var level = LoadLevel("""
