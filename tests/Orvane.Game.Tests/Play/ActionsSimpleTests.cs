@@ -162,13 +162,32 @@ public class ActionsSimpleTests : BagTestBed
         Assert.Equal("B", StateMachine.Find(sleeping, "Logic")!.ActiveStateName);
     }
 
-    [Fact]
-    public void Without_its_machine_the_switch_only_finishes()
+    [Theory]
+    [InlineData("""{ "action": "OVFsmChangeState", "FsmComponent": { "find": "Nobody", "machine": "Logic" }, "StateName": "C" }""")]
+    [InlineData("""{ "action": "OVItemDrop", "target": { "find": "Nobody" }, "Event": "FINISHED" }""")]
+    [InlineData("""{ "action": "OVDestroySelf", "target": { "find": "Nobody" }, "delay": 1 }""")]
+    public void Without_their_object_the_actions_only_finish(string action)
     {
-        var hand = Run("""{ "action": "OVFsmChangeState", "FsmComponent": { "find": "Nobody", "machine": "Logic" }, "StateName": "C" }""");
+        var hand = Run(action);
 
         Assert.Equal("Done", hand.ActiveStateName);
         Assert.Equal(0, World.Log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("OVGameWin", "GameTouchBan [False]|LevelWin []|ZRUIShow [3]|GameOver []")]
+    [InlineData("OVGameLose", "GameTouchBan [False]|ZRUIShow [4]|GameOver []")]
+    public void Without_a_scene_raycaster_or_a_picture_the_outcome_still_ends_the_level(string action, string raised)
+    {
+        var camera = Director.MainCamera!.Entity;
+        World.Destroy(camera.GetComponent<Orvane.Game.Input.ZR2DRaycaster>());
+        Step();
+        var events = Record(OVEvent.GameTouchBan, OVEvent.LevelWin, OVEvent.GameOver, "ZRUIUserData", "ZRUIShow");
+
+        var judge = Run($$"""{ "action": "{{action}}" }""");
+
+        Assert.Equal(raised.Split('|'), events);
+        Assert.Equal("Done", judge.ActiveStateName);
     }
 
     [Fact]
