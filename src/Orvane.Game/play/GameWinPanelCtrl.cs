@@ -28,8 +28,14 @@ public sealed class GameWinPanelCtrl : ZRUICtrlTemplate<GameWinPanel>
         delayClose();
     }
 
+    /// <summary>A following level that cannot be opened keeps the panel, so the player can still go home or replay.</summary>
     public void onClickNext()
     {
+        if (LevelManager.SP.NextLevelProblem() is { } problem)
+        {
+            World.Current.Log.Error($"The next level cannot be opened: {problem}.");
+            return;
+        }
         LevelManager.SP.NextLevel();
         delayClose();
     }

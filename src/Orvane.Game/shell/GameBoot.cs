@@ -21,8 +21,8 @@ public static class GameBoot
         ZRDirector.Initialize();
         if (levelId != null)
         {
-            if (!LevelVoCfgMgr.SP.Has(levelId))
-                throw new ArgumentException($"--level: there is no level '{levelId}' (known levels: {LevelManager.KnownIds()}).", nameof(levelId));
+            if (LevelManager.LevelProblem(levelId) is { } problem)
+                throw new ArgumentException($"--level {levelId}: {problem}.", nameof(levelId));
             LevelManager.SP.CreateLevel(levelId);
             return;
         }

@@ -48,21 +48,33 @@ public sealed class LevelManager : ZRSingleton<LevelManager>
         ZREventManager.SP.AddEvent(OVEvent.LevelWin, onLevelWin, this);
     }
 
-    /// <summary>
-    /// Opens a level of the table. An id the table does not hold, or a record whose scene does not
-    /// exist, is refused with a message before anything changes, so the player stays where they are.
-    /// </summary>
+    /// <summary>Opens a level of the table. An id the table does not hold is refused with the ids it does hold.</summary>
     public void CreateLevel(string levelID)
     {
         var record = LevelVoCfgMgr.SP.GetConfig(levelID)
             ?? throw new ArgumentException($"There is no level '{levelID}' in Configs/LevelCfg (known levels: {KnownIds()}).", nameof(levelID));
-        if (!World.Current.Resources.SceneNames.Contains(record.Path))
-            throw new InvalidOperationException($"Level '{levelID}' names the scene '{record.Path}', which is not in the content folder.");
         m_CurLevelVo = record.Clone();
         m_Command.CreateLevel();
     }
 
     public void LoadLevel() => m_Command.LoadLevel();
+
+    /// <summary>Why the level cannot be played (not in the table, or its scene does not exist), or null when it can.</summary>
+    public static string? LevelProblem(string levelID)
+    {
+        var record = LevelVoCfgMgr.SP.GetConfig(levelID);
+        if (record == null) return $"there is no level '{levelID}' in Configs/LevelCfg (known levels: {KnownIds()})";
+        if (!World.Current.Resources.SceneNames.Contains(record.Path))
+            return $"level '{levelID}' names the scene '{record.Path}', which is not in the content folder";
+        return null;
+    }
+
+    /// <summary>Why <see cref="NextLevel"/> cannot go anywhere, or null when it can (after the last level it goes to the list).</summary>
+    public string? NextLevelProblem()
+    {
+        var next = m_CurLevelVo?.NextID;
+        return string.IsNullOrEmpty(next) ? null : LevelProblem(next);
+    }
 
     /// <summary>The following level, or, at the end of the chain, whoever listens to <see cref="LevelOverAction"/>.</summary>
     public void NextLevel()

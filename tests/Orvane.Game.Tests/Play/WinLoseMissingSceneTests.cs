@@ -25,10 +25,13 @@ public sealed class WinLoseMissingSceneTests : IDisposable
         _game.Raise(ZRUIEvent.UIShow, OVUIConfig.GameWinPanel);
         var win = _game.Ctrl<GameWinPanelCtrl>(OVUIConfig.GameWinPanel);
 
-        var ex = Assert.Throws<InvalidOperationException>(win.onClickNext);
+        var errors = new List<string>();
+        _game.World.Log.Written += e => { if (e.Level == Orvane.Engine.LogLevel.Error) errors.Add(e.Message); };
+
+        win.onClickNext();
         _game.Step(2);
 
-        Assert.Contains("'Unbuilt'", ex.Message);
+        Assert.Contains(errors, m => m.Contains("'Unbuilt'"));
         Assert.NotNull(win.View);
         Assert.Equal("Room1", LevelManager.SP.CurLevelVo!.ID);
         Assert.Equal("Room1", _game.ActiveScene);
