@@ -7,6 +7,7 @@ namespace Orvane.Game.Hints;
 public sealed class AnswerPanelCtrl : ZRUICtrlTemplate<AnswerPanel>
 {
     public const float PopInSeconds = 0.3f;
+    public const string PanelOpenSound = "Audio/PanelOpen";
 
     /// <summary>Index of the page on show, from 0.</summary>
     private int m_page;
@@ -38,6 +39,7 @@ public sealed class AnswerPanelCtrl : ZRUICtrlTemplate<AnswerPanel>
             view.Box.LocalScale = Vector3.Zero;
             view.Box.TweenScale(Vector3.One, PopInSeconds).SetEase(Ease.OutBack);
         }
+        ZRAudioManager.SP?.PlaySound(PanelOpenSound, false);
     }
 
     protected override void destoryed() => m_Lists = new List<AnswerVo>();

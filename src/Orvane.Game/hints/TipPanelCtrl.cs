@@ -8,6 +8,7 @@ namespace Orvane.Game.Hints;
 public sealed class TipPanelCtrl : ZRUICtrlTemplate<TipPanel>
 {
     public const float PopInSeconds = 0.3f;
+    public const string PanelOpenSound = "Audio/PanelOpen";
 
     public TipPanelCtrl(ZRUIVo vo) : base(vo) { }
 
@@ -42,6 +43,7 @@ public sealed class TipPanelCtrl : ZRUICtrlTemplate<TipPanel>
             view.box.LocalScale = Vector3.Zero;
             view.box.TweenScale(Vector3.One, PopInSeconds).SetEase(Ease.OutBack);
         }
+        ZRAudioManager.SP?.PlaySound(PanelOpenSound, false);
     }
 
     public void updateTip(bool isTip, int answerID)

@@ -9,6 +9,7 @@ public sealed class SetUpPanelCtrl : ZRUICtrlTemplate<SetUpPanel>
 {
     public const string HomeScene = "Welcome";
     public const float PopInSeconds = 0.3f;
+    public const string PanelOpenSound = "Audio/PanelOpen";
 
     /// <summary>The volume was changed since the panel was last shown.</summary>
     private bool m_soundDirty;
@@ -45,6 +46,7 @@ public sealed class SetUpPanelCtrl : ZRUICtrlTemplate<SetUpPanel>
             view.Box.LocalScale = Vector3.Zero;
             view.Box.TweenScale(Vector3.One, PopInSeconds).SetEase(Ease.OutBack);
         }
+        ZRAudioManager.SP?.PlaySound(PanelOpenSound, false);
     }
 
     protected override void hided() => saveIfChanged();
