@@ -112,6 +112,8 @@ public sealed partial class BagPanelCtrl : ZRUICtrlTemplate<BagPanel>
     {
         if (_check is { IsFinished: false }) return;
         _check = m_view!.StartRoutine(checkItemQueue());
+        // A bag switched off cannot wait a frame: the units stay queued and the next pick-up tries again.
+        if (_check.IsFinished) m_IsShowing = false;
     }
 
     private BagItem createSlot(BagItemVo record)

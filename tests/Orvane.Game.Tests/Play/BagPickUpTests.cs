@@ -157,4 +157,26 @@ public class BagPickUpTests : BagTestBed
         Assert.Equal(new[] { Stamp }, VisibleSlots());
         Assert.False(Bag.IsShowing);
     }
+
+    [Fact]
+    public void A_pick_up_while_the_bag_is_switched_off_waits_and_is_shown_with_the_next_one()
+    {
+        var strip = Bag.View!.Entity;
+        strip.SetActive(false);
+        PickUp(Key);
+        Step(2);
+        Assert.False(Bag.IsShowing);
+        Assert.Equal(1, Bag.QueueCount);
+
+        strip.SetActive(true);
+        PickUp(Coin);
+        Step();
+        TapOk();
+        Step();
+        TapOk();
+        Step();
+
+        Assert.Equal(new[] { Key, Coin }, Presented);
+        Assert.Equal(new[] { Key, Coin }, VisibleSlots());
+    }
 }
