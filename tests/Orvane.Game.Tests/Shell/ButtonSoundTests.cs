@@ -1,0 +1,40 @@
+using Orvane.Game.Audio;
+using Orvane.Game.Shell;
+using Orvane.Game.UI;
+
+namespace Orvane.Game.Tests.Shell;
+
+/// <summary>Click sounds of the shipped buttons.</summary>
+public sealed class ButtonSoundTests : IDisposable
+{
+    private readonly ShellGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void A_click_plays_the_buttons_sound_slot()
+    {
+        _game.Start();
+        var start = _game.Find("TitleCanvas/StartBtn");
+        var played = new List<string>();
+
+        start.GetComponent<ZRButtonScale>()!.onClick.AddListener(() =>
+            played.AddRange(ZRAudioManager.SP.LiveSounds().Select(s => s.Clip?.Name ?? "")));
+        _game.Tap(start);
+
+        Assert.Contains("Button", played);
+    }
+
+    [Fact]
+    public void A_plain_button_plays_the_clip_it_is_given()
+    {
+        _game.Start();
+        _game.OpenLevel("Room1");
+        _game.Raise(ZRUIEvent.UIShow, OVUIConfig.GameLosePanel);
+        var tip = _game.Ctrl<Orvane.Game.Play.GameLosePanelCtrl>(OVUIConfig.GameLosePanel).View!.TipBtn!;
+
+        tip.GetComponent<ButtonSound>()!.Play();
+
+        Assert.Contains(ZRAudioManager.SP.LiveSounds(), s => s.Clip?.Name == "Button");
+    }
+}
