@@ -81,6 +81,7 @@ public sealed class LMAchievementCard : Component
     protected override void OnDestroy()
     {
         ZREventManager.SP?.RemoveAllEvent(this);
-        if (m_Img.Alive()) ZREventTriggerListener.Get(m_Img!.Entity).OnClick -= onClickImg;
+        // Looked up, not Get: a listener gone before the card must not be added back while tearing down.
+        if (m_Img.Alive() && m_Img!.GetComponent<ZREventTriggerListener>() is { } listener) listener.OnClick -= onClickImg;
     }
 }
