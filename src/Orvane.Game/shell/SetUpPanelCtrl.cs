@@ -35,7 +35,8 @@ public sealed class SetUpPanelCtrl : ZRUICtrlTemplate<SetUpPanel>
     protected override void showed()
     {
         var view = m_view!;
-        m_soundDirty = false;
+        // Shown again while already open: a change made meanwhile is saved, not forgotten.
+        saveIfChanged();
         var user = OVUserDataManager.SP;
         if (view.SoundToggle != null) view.SoundToggle.isDisable = user.IsSound;
         // Without notifying: putting the stored volume back on the slider is not a change by the

@@ -131,6 +131,21 @@ public class SetUpPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_change_is_not_lost_when_the_open_panel_is_shown_again()
+    {
+        OpenFromMenu();
+        View.SoundSlider!.Value = 0.2f;
+        int before = _bed.Files.Writes;
+
+        _bed.Show(OVUIConfig.SetUpPanel);
+        View.CloseView();
+        _bed.Step(2);
+
+        Assert.Equal(before + 1, _bed.Files.Writes);
+        Assert.Contains("\"SoundVolume\":20", SavedText());
+    }
+
+    [Fact]
     public void Replay_restarts_the_level_home_loads_the_title_and_help_opens_the_guide_over_the_settings()
     {
         OpenFromMenu();
