@@ -22,13 +22,13 @@ public static class GameBoot
         if (levelId != null)
         {
             if (LevelManager.LevelProblem(levelId) is { } problem)
-                throw new ArgumentException($"--level {levelId}: {problem}.", nameof(levelId));
+                throw new ArgumentException($"--level {levelId}: {problem}.");
             LevelManager.SP.CreateLevel(levelId);
             return;
         }
         var scene = sceneName ?? FirstScene;
         if (!world.Resources.SceneNames.Contains(scene))
-            throw new ArgumentException($"There is no scene '{scene}' in the content folder (scenes: {string.Join(", ", world.Resources.SceneNames.Order())}).", nameof(sceneName));
+            throw new ArgumentException($"There is no scene '{scene}' in the content folder (scenes: {string.Join(", ", world.Resources.SceneNames.Order())}).");
         ZRDirector.SP!.LoadScene(scene);
     }
 }
