@@ -47,24 +47,8 @@ public sealed class GameRunner
             Console.Error.WriteLine($"The content folder '{contentRoot}' does not exist (use --content DIR).");
             return 2;
         }
-        var settings = ProjectSettings.Load(contentRoot);
-        int width = _options.Width ?? settings.ScreenWidth, height = _options.Height ?? settings.ScreenHeight;
         var script = _options.ScriptPath == null ? null : InputScript.Load(_options.ScriptPath);
-
-        using var world = new World(new WorldOptions
-        {
-            ContentRoot = contentRoot,
-            ScreenWidth = width,
-            ScreenHeight = height,
-            AudioDevice = backend.Audio,
-            TextMeasurer = backend.TextMeasurer,
-            ImageDecoder = new Orvane.Imaging.SkiaImageDecoder(),
-            Log = _log,
-        });
-        settings.Apply(world);
-        ConfigureApplication(world);
-
-        GameStartup.Start(world, _options);
+        using var world = StartWorld(backend);
 
         var host = new GameHost(world, backend, new GameHostOptions
         {
@@ -77,6 +61,31 @@ public sealed class GameRunner
         int code = host.Run();
         inspect?.Invoke(world, host);
         return code;
+    }
+
+    /// <summary>
+    /// Builds the world on a backend and starts the game in it, as a run does before its first frame;
+    /// the caller steps it and disposes it (the frame benchmarks drive a world this way).
+    /// </summary>
+    public World StartWorld(IPlatformBackend backend)
+    {
+        var contentRoot = ContentRoot();
+        var settings = ProjectSettings.Load(contentRoot);
+        int width = _options.Width ?? settings.ScreenWidth, height = _options.Height ?? settings.ScreenHeight;
+        var world = new World(new WorldOptions
+        {
+            ContentRoot = contentRoot,
+            ScreenWidth = width,
+            ScreenHeight = height,
+            AudioDevice = backend.Audio,
+            TextMeasurer = backend.TextMeasurer,
+            ImageDecoder = new Orvane.Imaging.SkiaImageDecoder(),
+            Log = _log,
+        });
+        settings.Apply(world);
+        ConfigureApplication(world);
+        GameStartup.Start(world, _options);
+        return world;
     }
 
     private void ConfigureApplication(World world)
