@@ -19,5 +19,6 @@ internal static class DesktopInput
         frame.Scroll += Raylib.GetMouseWheelMoveV();
         foreach (var (key, native) in KeyMap.Pairs) frame.KeysHeld[(int)key] = Raylib.IsKeyDown(native);
         frame.HasFocus = Raylib.IsWindowFocused();
+        frame.Minimized = Raylib.IsWindowMinimized();
     }
 }

@@ -84,7 +84,7 @@ public sealed partial class World : IDisposable
     /// <summary>
     /// Runs one frame, in this fixed order:
     /// 0. a scene load requested during the previous frame;
-    /// 1. time advances, main-thread tasks run, input is read;
+    /// 1. time advances, main-thread tasks run, input is read (focus and pause follow it);
     /// 2. pointer-event systems, then physics contacts;
     /// 3. first-frame hooks of newly enabled components, then every-frame hooks;
     /// 4. routines resume (next frame, seconds, nested);
@@ -102,7 +102,11 @@ public sealed partial class World : IDisposable
         MainThread.RunPending();
         Audio.Update(Time.UnscaledDeltaTime);
         Input.BeginFrame(input);
-        if (input != null) Application.SetFocus(input.HasFocus);
+        if (input != null)
+        {
+            Application.SetFocus(input.HasFocus);
+            if (input.Minimized != Application.IsPaused) Application.SetPaused(input.Minimized);
+        }
         RunSystems(FramePhase.Pointer);
         RunSystems(FramePhase.Physics);
         Lifecycle.RunStarts();

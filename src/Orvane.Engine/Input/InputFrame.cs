@@ -16,6 +16,8 @@ public sealed class InputFrame
     public readonly bool[] MouseButtons = new bool[3];
     public Vector2 Scroll;
     public bool HasFocus = true;
+    /// <summary>The window is minimised: the application counts as paused while it is.</summary>
+    public bool Minimized;
 
     /// <summary>When set, the primary mouse button is presented as touch 0 (a phone-like device).</summary>
     public bool MouseAsTouch = true;
