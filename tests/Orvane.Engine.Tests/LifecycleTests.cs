@@ -109,6 +109,7 @@ public class LifecycleTests
         var stranger = new Entity("Stranger");
         link.Outside = stranger;
         link.Numbers = new List<int> { 1, 2 };
+        link.Names = new Dictionary<string, Entity?> { ["child"] = child, ["none"] = null };
         var copy = t.World.Instantiate(root);
         var copiedLink = copy.GetComponent<Linker>()!;
         Assert.Same(copy.Transform.GetChild(0).Entity, copiedLink.Target);
@@ -116,6 +117,9 @@ public class LifecycleTests
         Assert.Same(stranger, copiedLink.Outside);
         Assert.NotSame(link.Numbers, copiedLink.Numbers);
         Assert.Equal(link.Numbers, copiedLink.Numbers);
+        Assert.NotSame(link.Names, copiedLink.Names);
+        Assert.Same(copiedLink.Target, copiedLink.Names["child"]);
+        Assert.Null(copiedLink.Names["none"]);
         Assert.True(copiedLink.Created);
     }
 
@@ -125,6 +129,7 @@ public class LifecycleTests
         public Entity? Self;
         public Entity? Outside;
         public List<int> Numbers = new();
+        public Dictionary<string, Entity?> Names = new();
         public bool Created;
         protected override void OnCreate() => Created = Target != null;
     }

@@ -87,6 +87,12 @@ public sealed class ContentShape
             foreach (var item in list) copy.Add(CopyValue(item, map));
             return copy;
         }
+        if (value is IDictionary dict && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (DictionaryEntry entry in dict) copy[entry.Key] = CopyValue(entry.Value, map);
+            return copy;
+        }
         if (type.IsDefined(typeof(SerializableAttribute), false) && type.GetConstructor(Type.EmptyTypes) != null)
         {
             var copy = Activator.CreateInstance(type)!;
