@@ -4,7 +4,7 @@ namespace Orvane.App.Tests;
 
 public class ContentCheckTests
 {
-    [Fact(Skip = "enabled once the panels and levels are in")]
+    [Fact]
     public void The_shipped_content_has_no_problems()
     {
         var problems = new ContentValidator(AppRun.RepoContent).Run();

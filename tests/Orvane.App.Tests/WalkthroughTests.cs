@@ -1,0 +1,50 @@
+namespace Orvane.App.Tests;
+
+/// <summary>
+/// Every shipped level is won by replaying its walkthrough (tests/Walkthroughs/&lt;level&gt;.txt) through
+/// real pointer input in a headless run. The first level starts from a fresh data folder; the others
+/// from a save with every level open and the guide seen.
+/// </summary>
+public class WalkthroughTests
+{
+    public static string Folder
+    {
+        get
+        {
+            var content = AppRun.RepoContent;
+            return Path.Combine(Path.GetDirectoryName(content)!, "tests", "Walkthroughs");
+        }
+    }
+
+    public static TheoryData<string> Levels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var f in Directory.EnumerateFiles(Folder, "*.txt").OrderBy(f => f, StringComparer.Ordinal))
+            data.Add(Path.GetFileNameWithoutExtension(f));
+        return data;
+    }
+
+    [Fact]
+    public void Every_level_in_the_level_table_has_a_walkthrough()
+    {
+        var table = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppRun.RepoContent, "Configs", "LevelCfg.json")),
+            new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var ids = table.RootElement.EnumerateArray().Select(l => l.GetProperty("ID").GetString()!).ToList();
+        Assert.NotEmpty(ids);
+        foreach (var id in ids) Assert.True(File.Exists(Path.Combine(Folder, id + ".txt")), $"no walkthrough for {id}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_walkthrough_wins_the_level(string level)
+    {
+        string data = level == "Level1" ? Directory.CreateTempSubdirectory("orvane-fresh-").FullName : SaveFixtures.EveryLevelOpen();
+        var (code, output) = GameProcess.Run(null, "--headless", "--level", level, "--fixed-dt", "0.02", "--data-dir", data,
+            "--script", Path.Combine(Folder, level + ".txt"));
+        Assert.True(code == 0, $"{level} walkthrough failed (exit {code}):\n{output}");
+        Assert.DoesNotContain("[Error]", output);
+        var saved = SaveFixtures.Read(data);
+        Assert.True(saved.Levels.TryGetValue(level, out var progress) && progress.Type == Orvane.Game.Data.UserLevelData.Passed,
+            $"{level} is not recorded as passed in the save\n{output}");
+    }
+}
