@@ -16,11 +16,19 @@ public static class FrameAllocationProbe
             var bench = new FrameBenchmarks { Scenario = scenario };
             bench.Setup();
             using var sampler = new AllocationSampler();
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            for (int i = 0; i < frames; i++) bench.Frame();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = 0;
+            var spikes = new List<string>();
+            for (int i = 0; i < frames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                bench.Frame();
+                long frame = GC.GetAllocatedBytesForCurrentThread() - before;
+                bytes += frame;
+                if (frame > 0 && spikes.Count < 12) spikes.Add($"frame {i}: {frame} B");
+            }
             bench.Cleanup();
             Console.WriteLine($"{scenario,-12} {bytes / (double)frames,10:F1} bytes/frame");
+            if (spikes.Count > 0) Console.WriteLine("    " + string.Join(", ", spikes));
             foreach (var (type, count) in sampler.Top(8)) Console.WriteLine($"    {count,6} × {type}");
         }
     }

@@ -18,8 +18,10 @@ public sealed class AnimatorLayerData(string name, IReadOnlyList<AnimatorStateDa
 
     public AnimatorStateData? Find(string stateName)
     {
-        foreach (var s in States)
-            if (s.Name == stateName) return s;
+        // Indexed: every Play looks a state up, and a foreach over the read-only list boxes its enumerator.
+        var states = States;
+        for (int i = 0; i < states.Count; i++)
+            if (states[i].Name == stateName) return states[i];
         return null;
     }
 }

@@ -15,12 +15,13 @@ public sealed class EventSystem : IWorldService, IFrameSystem
     private readonly List<BaseInputModule> _modules = new();
     private readonly List<BaseInputModule> _tickScratch = new();
     private readonly List<BaseRaycaster> _raycasters = new();
-    private readonly RaycastComparer _comparer;
+    // The comparer's method as a delegate made once: List.Sort(IComparer) would wrap it anew on every sort.
+    private readonly Comparison<RaycastResult> _frontFirst;
     private World? _world;
     private Entity? _selected;
     private BaseEventData? _selectionEventData;
 
-    public EventSystem() => _comparer = new RaycastComparer(this);
+    public EventSystem() => _frontFirst = new RaycastComparer(this).Compare;
 
     public static EventSystem Of(World world) => world.GetService<EventSystem>();
 
@@ -99,7 +100,7 @@ public sealed class EventSystem : IWorldService, IFrameSystem
             var r = _raycasters[i];
             if (r.IsActiveAndEnabled) r.Raycast(eventData, raycastResults);
         }
-        raycastResults.Sort(_comparer);
+        raycastResults.Sort(_frontFirst);
     }
 
     /// <summary>True when the pointer (a finger id, or -1 for the mouse) is over an object that events reach.</summary>

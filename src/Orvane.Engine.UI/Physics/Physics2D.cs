@@ -146,8 +146,11 @@ public sealed class Physics2D : IWorldService, IFrameSystem
         var handlers = _handlers ??= new List<Component>();
         int start = handlers.Count;
         // Collected first: a handler may add or remove components.
-        foreach (var c in to.Entity.Components)
+        // Indexed: a foreach over the read-only list would box its enumerator for every contact, every frame.
+        var components = to.Entity.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed) continue;
             if (stage == Stage.Enter ? c is ITriggerEnter2D : stage == Stage.Stay ? c is ITriggerStay2D : c is ITriggerExit2D) handlers.Add(c);
         }

@@ -32,19 +32,16 @@ public sealed class RenderSystem
         public float Depth;
     }
 
-    private sealed class EntryComparer : IComparer<Entry>
+    // A cached delegate, not an IComparer: List.Sort wraps a comparer in a new delegate on every call.
+    private static readonly Comparison<Entry> DrawOrder = static (a, b) =>
     {
-        public static readonly EntryComparer Instance = new();
-        public int Compare(Entry a, Entry b)
-        {
-            int c = a.Layer.CompareTo(b.Layer);
-            if (c != 0) return c;
-            c = a.Order.CompareTo(b.Order);
-            if (c != 0) return c;
-            c = b.Depth.CompareTo(a.Depth);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        int c = a.Layer.CompareTo(b.Layer);
+        if (c != 0) return c;
+        c = a.Order.CompareTo(b.Order);
+        if (c != 0) return c;
+        c = b.Depth.CompareTo(a.Depth);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 
     internal RenderSystem(World world)
     {
@@ -95,7 +92,7 @@ public sealed class RenderSystem
             e.Depth = e.Root.SortDepth;
             _roots[i] = e;
         }
-        _roots.Sort(EntryComparer.Instance);
+        _roots.Sort(DrawOrder);
         foreach (var e in _roots)
         {
             try { e.Root.Render(_context); }

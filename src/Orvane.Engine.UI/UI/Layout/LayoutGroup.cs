@@ -26,8 +26,11 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutController
     {
         RectChildren.Clear();
         if (Transform is not UiRect) return;
-        foreach (var child in Transform.Children)
+        // Indexed: a foreach over the read-only list boxes its enumerator, and layout runs every frame.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (child is not UiRect r || !child.Entity.ActiveInHierarchy) continue;
             if (child.Entity.GetComponent<LayoutElement>() is { IgnoreLayout: true } le && le.IsActiveAndEnabled) continue;
             RectChildren.Add(r);
