@@ -1,0 +1,41 @@
+using Orvane.Engine;
+using Orvane.Engine.Hosting;
+
+namespace Orvane.App.Tests;
+
+/// <summary>
+/// Once a scene has settled, a whole game frame allocates nothing: the game is started as the
+/// executable starts it, stepped past its opening, then the bytes this thread allocates over
+/// further frames are counted (a count of bytes, not a timing). The frame benchmarks measure the
+/// same scenes with more detail.
+/// </summary>
+public class FrameAllocationTests
+{
+    private const float FrameTime = 1f / 60f;
+    private const int SettleFrames = 240;
+    private const int CountedFrames = 300;
+
+    [Fact]
+    public void A_title_scene_frame_allocates_nothing_once_settled() =>
+        AssertSteadyFramesAllocateNothing(Directory.CreateTempSubdirectory("orvane-alloc-").FullName, "--scene", "Welcome");
+
+    [Fact]
+    public void An_idle_level_frame_with_its_hud_and_bag_allocates_nothing_once_settled() =>
+        AssertSteadyFramesAllocateNothing(SaveFixtures.EveryLevelOpen(), "--level", "Level1");
+
+    private static void AssertSteadyFramesAllocateNothing(string dataDir, params string[] args)
+    {
+        var options = LaunchOptions.Parse(new[] { "--headless", "--content", AppRun.RepoContent, "--data-dir", dataDir }.Concat(args).ToList());
+        using var backend = new HeadlessBackend();
+        using var world = new GameRunner(options).StartWorld(backend);
+        var input = new InputFrame();
+        for (int i = 0; i < SettleFrames; i++) world.Step(FrameTime, input);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < CountedFrames; i++) world.Step(FrameTime, input);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, world.Log.ErrorCount);
+        Assert.True(allocated == 0, $"{string.Join(' ', args)}: {CountedFrames} settled frames allocated {allocated} bytes (run the frame benchmarks' --frame-allocations probe to see which frames).");
+    }
+}
