@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using Orvane.Engine.UI;
 using Orvane.Game.Audio;
 using Orvane.Game.Framework;
 using System.Collections;
@@ -29,6 +30,7 @@ public sealed class ZRDirectorTests : IDisposable
         Assert.NotNull(ZRDirector.SP);
         Assert.Null(ZREventManager.SP);
         Assert.Null(ZRSchedule.SP);
+        Assert.Empty(_h.World.FindComponents<ZRUICanvas>(includeInactive: true));
         Assert.Empty(DirectorHarness.Log);
     }
 
@@ -47,6 +49,7 @@ public sealed class ZRDirectorTests : IDisposable
         Assert.NotNull(ZREventManager.SP);
         Assert.NotNull(ZRSchedule.SP);
         Assert.NotNull(ZRAudioManager.SP);
+        Assert.True(ZRDirector.SP!.UICanvas.Alive());
         Assert.Empty(DirectorHarness.Log);
     }
 
@@ -68,6 +71,30 @@ public sealed class ZRDirectorTests : IDisposable
         ZRDirector.Initialize();
 
         Assert.Equal(new[] { "StartUp" }, DirectorHarness.Log);
+    }
+
+    [Theory]
+    [InlineData("FixHeight", 1080, 1920, 0f, 0.5926f, 5.6889f)]
+    [InlineData("FixHeight", 1080, 2340, 0f, 0.5926f, 6.9333f)]
+    [InlineData("FixHeight", 1536, 2048, 1f, 0.5546875f, 5.68f)]
+    [InlineData("FixHeight", 640, 1136, 1f, 1f, 5.68f)]
+    [InlineData("FixWidth", 1536, 2048, 0f, 0.4167f, 4.2667f)]
+    [InlineData("FixWidth", 640, 1136, 0f, 1f, 5.68f)]
+    [InlineData("FixWidth", 1920, 1080, 1f, 1.0519f, 5.68f)]
+    public void The_director_fits_the_start_up_screen_in_the_configured_mode_and_gives_the_camera_its_size(
+        string mode, int width, int height, float match, float uiScale, float cameraSize)
+    {
+        Rebuild($$"""
+            { "type": "ZREngineConfig", "m_ScreenAdaptationEnum": "{{mode}}",
+              "m_AssemblyName": "{{DirectorHarness.Module}}", "m_LaunchClassName": "{{DirectorHarness.LaunchName}}" }
+            """, width: width, height: height);
+        _h.Start();
+
+        Assert.Equal(match, _h.Director.MatchWidthOrHeight);
+        Assert.Equal(uiScale, _h.Director.UIScale, 4);
+        Assert.Equal(cameraSize, _h.Director.CameraSize, 4);
+        Assert.Equal(cameraSize, _h.Director.MainCamera!.OrthographicSize, 4);
+        Assert.Equal(match, _h.Director.UICanvas!.GetComponent<CanvasScaler>()!.MatchWidthOrHeight);
     }
 
     [Fact]
