@@ -200,8 +200,11 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
         var from = EdgePoint(direction);
         Selectable? best = null;
         float bestScore = float.NegativeInfinity;
-        foreach (var s in World.GetService<SelectableRegistry>().All)
+        // Indexed: held arrow keys navigate every few frames, and a foreach over the read-only list boxes its enumerator.
+        var all = World.GetService<SelectableRegistry>().All;
+        for (int i = 0; i < all.Count; i++)
         {
+            var s = all[i];
             if (s == this || !s.IsInteractable() || s.Navigation == NavigationMode.None || !s.IsActive()) continue;
             var v = s.WorldCenter - from;
             float dot = Vector2.Dot(direction, v);
