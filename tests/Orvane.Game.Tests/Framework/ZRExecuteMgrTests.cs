@@ -37,6 +37,18 @@ public class ZRExecuteMgrTests
     {
         Assert.Equal(1, _schedule.Count);
         Assert.True(_schedule.HasOwner(_mgr));
+
+        // Its pass runs after the per-frame entries of lower priority numbers and before the higher ones.
+        var order = new List<string>();
+        var owner = new object();
+        _schedule.AddScheduleEntry(_ => order.Add("501"), owner, 501, false);
+        _schedule.AddScheduleEntry(_ => order.Add("499"), new object(), 499, false);
+        _mgr.RegisterHandler(0, () => order.Add("handlers"));
+        _mgr.ExecuteHandler(0);
+
+        Pass();
+
+        Assert.Equal(new[] { "499", "handlers", "501" }, order);
     }
 
     [Fact]
