@@ -21,6 +21,7 @@ public sealed class DesktopBackend : IPlatformBackend
     private readonly RenderListPainter _painter;
     private readonly RaylibAudioDevice _audio;
     private bool _disposed;
+    private bool _f11Held;
 
     public DesktopBackend(DesktopOptions? options = null)
     {
@@ -45,9 +46,15 @@ public sealed class DesktopBackend : IPlatformBackend
     /// <summary>Where the logical screen sits in the window now.</summary>
     public Letterbox Letterbox => _window.Letterbox;
 
+    /// <summary>Full screen (borderless over the monitor) or a window.</summary>
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
     public void PollInput(InputFrame frame)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _window.ToggleFullScreen();
+        // F11 as the last frame had it, so a press from an input script toggles too.
+        bool f11 = frame.KeysHeld[(int)Key.F11];
+        if (f11 && !_f11Held) _window.ToggleFullScreen();
+        _f11Held = f11;
         DesktopInput.Read(frame, _window.Letterbox);
     }
 

@@ -44,4 +44,35 @@ public sealed class WindowTests
         Assert.False(input.KeysHeld[(int)Key.Escape]);
         Assert.False(input.MouseButtons[0]);
     }
+
+    [WindowFact]
+    public void F11_toggles_full_screen_once_per_press_and_escape_leaves_the_window_open()
+    {
+        var input = new InputFrame();
+        _window.Backend.PollInput(input);
+        Assert.False(_window.Backend.IsFullScreen);
+        try
+        {
+            // A press (from the keyboard or an input script) is seen at the next poll; holding it does nothing more.
+            input.SetKey(Key.F11, true);
+            input.SetKey(Key.Escape, true);
+            _window.Backend.PollInput(input);
+            Assert.True(_window.Backend.IsFullScreen);
+            Assert.False(_window.Backend.ShouldClose);
+            input.SetKey(Key.F11, true);
+            _window.Backend.PollInput(input);
+            Assert.True(_window.Backend.IsFullScreen);
+            // The screenshot stays the logical screen in full screen too.
+            using var shot = _window.Render(Frames.New());
+            Assert.Equal((540, 960), (shot.Width, shot.Height));
+        }
+        finally
+        {
+            input.SetKey(Key.F11, false);
+            _window.Backend.PollInput(input);
+            input.SetKey(Key.F11, true);
+            _window.Backend.PollInput(input);
+        }
+        Assert.False(_window.Backend.IsFullScreen);
+    }
 }
