@@ -58,6 +58,7 @@ public sealed class ZRUICanvas : Component
     {
         if (args.Length == 0 || args[0] is not ZRUIBaseView view || !view.Alive()) return;
         view.Transform.SetParent(Transform, worldPositionStays: false);
+        // A view asks only while it has no parent, but one re-parented elsewhere may ask again: list it once.
         if (!m_Views.Contains(view)) m_Views.Add(view);
         m_Views.Sort(ByOrder);
         for (int i = 0; i < m_Views.Count; i++)
