@@ -115,11 +115,14 @@ public sealed class ZRAudioManagerTests : IDisposable
     {
         _audio.PlayMusic("Audio/S114bj000");
         Frame();
+        _audio.Music!.Volume = 0.3f;
         _audio.PlayMusic("Audio/S114bj000");
 
         Assert.Single(Device.Played);
         Assert.True(Device.Played[0].loop);
         Assert.True(_audio.Music!.Source!.IsPlaying);
+        // The music goes on as it was: not even its volume is applied again.
+        Assert.Equal(0.3f, _audio.Music.Volume, 3);
     }
 
     [Fact]
