@@ -18,7 +18,8 @@ public static class GameProcess
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(180_000)) { p.Kill(true); Assert.Fail("the game did not finish within three minutes"); }
+        // Generous: a window run draws every frame with software GL on a test machine.
+        if (!p.WaitForExit(600_000)) { p.Kill(true); Assert.Fail("the game did not finish within ten minutes"); }
         return (p.ExitCode, stdout.Result + stderr.Result);
     }
 }

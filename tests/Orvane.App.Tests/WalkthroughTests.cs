@@ -47,4 +47,19 @@ public class WalkthroughTests
         Assert.True(saved.Levels.TryGetValue(level, out var progress) && progress.Type == Orvane.Game.Data.UserLevelData.Passed,
             $"{level} is not recorded as passed in the save\n{output}");
     }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_walkthrough_wins_the_level_in_the_window(string level)
+    {
+        var display = XDisplay.Instance;
+        Assert.True(display.Display != null, $"window runs need a display: {display.Problem}");
+        string data = level == "Level1" ? Directory.CreateTempSubdirectory("orvane-fresh-").FullName : SaveFixtures.EveryLevelOpen();
+        var shot = Path.Combine(data, "end.png");
+        var (code, output) = GameProcess.Run(new Dictionary<string, string> { ["DISPLAY"] = display.Display! },
+            "--level", level, "--fixed-dt", "0.02", "--data-dir", data, "--script", Path.Combine(Folder, level + ".txt"), "--screenshot", shot);
+        Assert.True(code == 0, $"{level} walkthrough failed in the window (exit {code}):\n{output}");
+        Assert.True(new FileInfo(shot).Length > 10_000, $"no picture of the won {level}");
+        Assert.Equal(Orvane.Game.Data.UserLevelData.Passed, SaveFixtures.Read(data).Levels[level].Type);
+    }
 }
