@@ -11,15 +11,21 @@ namespace Orvane.Engine.Events;
 /// <item><see cref="ProcessMove"/>: enter and exit events as the pointer crosses objects;</item>
 /// <item><see cref="ProcessDrag"/>: begin-drag once the pointer moved the event system's drag threshold
 /// from its press (unless the pointer's <see cref="PointerEventData.UseDragThreshold"/> is off), then drag;</item>
+/// <item><see cref="ProcessTouchEvents"/>, <see cref="ProcessTouchPress"/>, <see cref="ProcessMouseEvent(int)"/> and
+/// <see cref="ProcessMousePress"/>: press (down, click counting, potential drag) and release (up, click or drop,
+/// end-drag) for fingers and mouse buttons;</item>
 /// <item><see cref="DeselectIfSelectionChanged"/> and <see cref="ClearSelection"/>.</item>
 /// </list>
-/// Press, release, click, drop and end-drag belong to the concrete module (see <see cref="StandalonePointerModule"/>).
+/// The concrete module decides which of them run and when (see <see cref="StandalonePointerModule"/>).
 /// </summary>
 public abstract class PointerInputModule : BaseInputModule
 {
     public const int MouseLeftId = -1;
     public const int MouseRightId = -2;
     public const int MouseMiddleId = -3;
+
+    /// <summary>Two presses on one target closer together than this (unscaled seconds) count as a double click.</summary>
+    public const float DoubleClickTime = 0.3f;
 
     private readonly MouseState _mouseState = new();
 
@@ -151,6 +157,146 @@ public abstract class PointerInputModule : BaseInputModule
         }
         // A begin-drag handler may have cleared the drag target to take the gesture over.
         ExecuteEvents.Execute(pointerEvent.PointerDrag, pointerEvent, ExecuteEvents.DragHandler);
+    }
+
+    /// <summary>Processes every direct touch in order; false when no finger is on the screen.</summary>
+    protected bool ProcessTouchEvents()
+    {
+        for (int i = 0; i < Input.TouchCount; i++)
+        {
+            var touch = Input.GetTouch(i);
+            if (touch.Type == TouchType.Indirect) continue;
+            var pointer = GetTouchPointerEventData(touch, out bool pressed, out bool released);
+            ProcessTouchPress(pointer, pressed, released);
+            if (!released)
+            {
+                ProcessMove(pointer);
+                ProcessDrag(pointer);
+            }
+        }
+        return Input.TouchCount > 0;
+    }
+
+    /// <summary>Press: down, click counting, potential drag. Release: up, click or drop, end-drag, exit.</summary>
+    protected void ProcessTouchPress(PointerEventData pointerEvent, bool pressed, bool released)
+    {
+        var currentOverGo = pointerEvent.PointerCurrentRaycast.Entity;
+        if (pressed)
+        {
+            Press(pointerEvent, currentOverGo);
+            if (pointerEvent.PointerEnter != currentOverGo)
+            {
+                HandlePointerExitAndEnter(pointerEvent, currentOverGo);
+                pointerEvent.PointerEnter = currentOverGo;
+            }
+            FindPressTargets(pointerEvent, currentOverGo);
+        }
+        if (released)
+        {
+            Release(pointerEvent, currentOverGo);
+            // A finger that lifts leaves whatever it was over.
+            ExecuteEvents.ExecuteHierarchy(pointerEvent.PointerEnter, pointerEvent, ExecuteEvents.PointerExitHandler);
+            pointerEvent.PointerEnter = null;
+        }
+    }
+
+    /// <summary>The mouse this frame (see <see cref="ProcessMouseEvent(MouseState)"/>).</summary>
+    protected virtual void ProcessMouseEvent(int id) => ProcessMouseEvent(GetMousePointerEventData(id));
+
+    /// <summary>The mouse: left button press, move and drag; right and middle press and drag; the wheel.</summary>
+    protected void ProcessMouseEvent(MouseState mouse)
+    {
+        var left = mouse.GetButtonState(InputButton.Left);
+        ProcessMousePress(left);
+        ProcessMove(left.ButtonData);
+        ProcessDrag(left.ButtonData);
+        var right = mouse.GetButtonState(InputButton.Right);
+        ProcessMousePress(right);
+        ProcessDrag(right.ButtonData);
+        var middle = mouse.GetButtonState(InputButton.Middle);
+        ProcessMousePress(middle);
+        ProcessDrag(middle.ButtonData);
+
+        var data = left.ButtonData;
+        if (!MathUtil.Approximately(data.ScrollDelta.LengthSquared(), 0))
+        {
+            var scrollHandler = ExecuteEvents.GetEventHandler<IScrollHandler>(data.PointerCurrentRaycast.Entity);
+            ExecuteEvents.ExecuteHierarchy(scrollHandler, data, ExecuteEvents.ScrollHandler);
+        }
+    }
+
+    protected void ProcessMousePress(MouseButtonEventData data)
+    {
+        var pointerEvent = data.ButtonData;
+        var currentOverGo = pointerEvent.PointerCurrentRaycast.Entity;
+        if (data.PressedThisFrame())
+        {
+            Press(pointerEvent, currentOverGo);
+            FindPressTargets(pointerEvent, currentOverGo);
+        }
+        if (data.ReleasedThisFrame())
+        {
+            Release(pointerEvent, currentOverGo);
+            // Hover may have been held on the pressed object during the press: re-enter what is under the pointer.
+            if (currentOverGo != pointerEvent.PointerEnter)
+            {
+                HandlePointerExitAndEnter(pointerEvent, null);
+                HandlePointerExitAndEnter(pointerEvent, currentOverGo);
+            }
+        }
+    }
+
+    private void Press(PointerEventData pointerEvent, Entity? currentOverGo)
+    {
+        pointerEvent.EligibleForClick = true;
+        pointerEvent.Delta = Vector2.Zero;
+        pointerEvent.Dragging = false;
+        pointerEvent.UseDragThreshold = true;
+        pointerEvent.PressPosition = pointerEvent.Position;
+        pointerEvent.PointerPressRaycast = pointerEvent.PointerCurrentRaycast;
+        DeselectIfSelectionChanged(currentOverGo, pointerEvent);
+    }
+
+    /// <summary>Pointer-down up the hierarchy, click counting on unscaled time, and the potential drag target.</summary>
+    private void FindPressTargets(PointerEventData pointerEvent, Entity? currentOverGo)
+    {
+        var newPressed = ExecuteEvents.ExecuteHierarchy(currentOverGo, pointerEvent, ExecuteEvents.PointerDownHandler)
+            ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(currentOverGo);
+        float time = World.Time.UnscaledTime;
+        if (IsRepeatPress(pointerEvent, newPressed))
+            pointerEvent.ClickCount = time - pointerEvent.ClickTime < DoubleClickTime ? pointerEvent.ClickCount + 1 : 1;
+        else
+            pointerEvent.ClickCount = 1;
+        pointerEvent.PointerPress = newPressed;
+        pointerEvent.RawPointerPress = currentOverGo;
+        pointerEvent.ClickTime = time;
+        pointerEvent.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(currentOverGo);
+        if (pointerEvent.PointerDrag != null)
+            ExecuteEvents.Execute(pointerEvent.PointerDrag, pointerEvent, ExecuteEvents.InitializePotentialDragHandler);
+    }
+
+    /// <summary>
+    /// True when a press whose target is <paramref name="newPressed"/> continues the pointer's click count
+    /// (given the presses come within <see cref="DoubleClickTime"/>): by default, when it hits the previous press target.
+    /// </summary>
+    protected virtual bool IsRepeatPress(PointerEventData pointerEvent, Entity? newPressed) =>
+        newPressed == pointerEvent.LastPress;
+
+    private static void Release(PointerEventData pointerEvent, Entity? currentOverGo)
+    {
+        ExecuteEvents.Execute(pointerEvent.PointerPress, pointerEvent, ExecuteEvents.PointerUpHandler);
+        var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(currentOverGo);
+        if (pointerEvent.PointerPress != null && pointerEvent.PointerPress == clickHandler && pointerEvent.EligibleForClick)
+            ExecuteEvents.Execute(pointerEvent.PointerPress, pointerEvent, ExecuteEvents.PointerClickHandler);
+        else if (pointerEvent.PointerDrag != null && pointerEvent.Dragging)
+            ExecuteEvents.ExecuteHierarchy(currentOverGo, pointerEvent, ExecuteEvents.DropHandler);
+        pointerEvent.EligibleForClick = false;
+        pointerEvent.PointerPress = null;
+        pointerEvent.RawPointerPress = null;
+        if (pointerEvent.PointerDrag != null && pointerEvent.Dragging)
+            ExecuteEvents.Execute(pointerEvent.PointerDrag, pointerEvent, ExecuteEvents.EndDragHandler);
+        pointerEvent.Dragging = false;
+        pointerEvent.PointerDrag = null;
     }
 
     public override bool IsPointerOverObject(int pointerId) =>

@@ -17,9 +17,6 @@ public class ZRInputModule : PointerInputModule
         Buttons = 1,
     }
 
-    /// <summary>Two presses on one target closer together than this count as a double click.</summary>
-    public const float DoubleClickTime = 0.3f;
-
     private float m_PrevActionTime;
     private Vector2 m_LastMoveVector;
     private int m_ConsecutiveMoveCount;
@@ -69,6 +66,7 @@ public class ZRInputModule : PointerInputModule
         }
         if (Input.TouchSupported)
         {
+            // A lifted finger keeps its data until a frame with no finger down.
             ProcessTouchEvents();
             if (Input.TouchCount == 0 && PointerData.Count > 0) PointerData.Clear();
         }
@@ -183,132 +181,20 @@ public class ZRInputModule : PointerInputModule
         return data.Used;
     }
 
-    /// <summary>Every direct touch in order; a released touch keeps its data (the table is cleared by <see cref="Process"/>).</summary>
-    protected void ProcessTouchEvents()
-    {
-        for (int i = 0; i < Input.TouchCount; i++)
-        {
-            var touch = Input.GetTouch(i);
-            if (touch.Type == TouchType.Indirect) continue;
-            var pointer = GetTouchPointerEventData(touch, out bool pressed, out bool released);
-            ProcessTouchPress(pointer, pressed, released);
-            if (!released)
-            {
-                ProcessMove(pointer);
-                ProcessDrag(pointer);
-            }
-        }
-    }
-
-    protected void ProcessTouchPress(PointerEventData pointerEvent, bool pressed, bool released)
-    {
-        var currentOverGo = pointerEvent.PointerCurrentRaycast.Entity;
-        if (pressed)
-        {
-            BeginPress(pointerEvent, currentOverGo);
-            if (pointerEvent.PointerEnter != currentOverGo)
-            {
-                HandlePointerExitAndEnter(pointerEvent, currentOverGo);
-                pointerEvent.PointerEnter = currentOverGo;
-            }
-            FindPressTargets(pointerEvent, currentOverGo);
-        }
-        if (released)
-        {
-            Release(pointerEvent, currentOverGo);
-            ExecuteEvents.ExecuteHierarchy(pointerEvent.PointerEnter, pointerEvent, ExecuteEvents.PointerExitHandler);
-            pointerEvent.PointerEnter = null;
-        }
-    }
-
     protected void ProcessMouseEvent() => ProcessMouseEvent(0);
 
-    protected void ProcessMouseEvent(int id)
+    /// <summary>The mouse, remembering the object under its left button first.</summary>
+    protected override void ProcessMouseEvent(int id)
     {
         var mouse = GetMousePointerEventData(id);
-        var left = mouse.GetButtonState(InputButton.Left);
-        m_CurrentFocusedGameObject = left.ButtonData.PointerCurrentRaycast.Entity;
-        ProcessMousePress(left);
-        ProcessMove(left.ButtonData);
-        ProcessDrag(left.ButtonData);
-        var right = mouse.GetButtonState(InputButton.Right);
-        ProcessMousePress(right);
-        ProcessDrag(right.ButtonData);
-        var middle = mouse.GetButtonState(InputButton.Middle);
-        ProcessMousePress(middle);
-        ProcessDrag(middle.ButtonData);
-
-        var data = left.ButtonData;
-        if (!MathUtil.Approximately(data.ScrollDelta.LengthSquared(), 0))
-        {
-            var scrollHandler = ExecuteEvents.GetEventHandler<IScrollHandler>(data.PointerCurrentRaycast.Entity);
-            ExecuteEvents.ExecuteHierarchy(scrollHandler, data, ExecuteEvents.ScrollHandler);
-        }
+        m_CurrentFocusedGameObject = mouse.GetButtonState(InputButton.Left).ButtonData.PointerCurrentRaycast.Entity;
+        ProcessMouseEvent(mouse);
     }
 
-    protected void ProcessMousePress(MouseButtonEventData data)
-    {
-        var pointerEvent = data.ButtonData;
-        var currentOverGo = pointerEvent.PointerCurrentRaycast.Entity;
-        if (data.PressedThisFrame())
-        {
-            BeginPress(pointerEvent, currentOverGo);
-            FindPressTargets(pointerEvent, currentOverGo);
-        }
-        if (data.ReleasedThisFrame())
-        {
-            Release(pointerEvent, currentOverGo);
-            if (currentOverGo != pointerEvent.PointerEnter)
-            {
-                HandlePointerExitAndEnter(pointerEvent, null);
-                HandlePointerExitAndEnter(pointerEvent, currentOverGo);
-            }
-        }
-    }
-
-    private void BeginPress(PointerEventData pointerEvent, Entity? currentOverGo)
-    {
-        pointerEvent.EligibleForClick = true;
-        pointerEvent.Delta = Vector2.Zero;
-        pointerEvent.Dragging = false;
-        pointerEvent.UseDragThreshold = true;
-        pointerEvent.PressPosition = pointerEvent.Position;
-        pointerEvent.PointerPressRaycast = pointerEvent.PointerCurrentRaycast;
-        DeselectIfSelectionChanged(currentOverGo, pointerEvent);
-    }
-
-    /// <summary>Pointer-down up the hierarchy, click counting on unscaled time, and the potential drag target.</summary>
-    private void FindPressTargets(PointerEventData pointerEvent, Entity? currentOverGo)
-    {
-        var newPressed = ExecuteEvents.ExecuteHierarchy(currentOverGo, pointerEvent, ExecuteEvents.PointerDownHandler)
-            ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(currentOverGo);
-        float time = World.Time.UnscaledTime;
-        if (newPressed == pointerEvent.PointerPress || (pointerEvent.PointerPress == null && newPressed == pointerEvent.LastPress))
-            pointerEvent.ClickCount = time - pointerEvent.ClickTime < DoubleClickTime ? pointerEvent.ClickCount + 1 : 1;
-        else
-            pointerEvent.ClickCount = 1;
-        pointerEvent.PointerPress = newPressed;
-        pointerEvent.RawPointerPress = currentOverGo;
-        pointerEvent.ClickTime = time;
-        pointerEvent.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(currentOverGo);
-        if (pointerEvent.PointerDrag != null)
-            ExecuteEvents.Execute(pointerEvent.PointerDrag, pointerEvent, ExecuteEvents.InitializePotentialDragHandler);
-    }
-
-    private static void Release(PointerEventData pointerEvent, Entity? currentOverGo)
-    {
-        ExecuteEvents.Execute(pointerEvent.PointerPress, pointerEvent, ExecuteEvents.PointerUpHandler);
-        var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(currentOverGo);
-        if (pointerEvent.PointerPress != null && pointerEvent.PointerPress == clickHandler && pointerEvent.EligibleForClick)
-            ExecuteEvents.Execute(pointerEvent.PointerPress, pointerEvent, ExecuteEvents.PointerClickHandler);
-        else if (pointerEvent.PointerDrag != null && pointerEvent.Dragging)
-            ExecuteEvents.ExecuteHierarchy(currentOverGo, pointerEvent, ExecuteEvents.DropHandler);
-        pointerEvent.EligibleForClick = false;
-        pointerEvent.PointerPress = null;
-        pointerEvent.RawPointerPress = null;
-        if (pointerEvent.PointerDrag != null && pointerEvent.Dragging)
-            ExecuteEvents.Execute(pointerEvent.PointerDrag, pointerEvent, ExecuteEvents.EndDragHandler);
-        pointerEvent.Dragging = false;
-        pointerEvent.PointerDrag = null;
-    }
+    /// <summary>
+    /// A press continues the click count when it hits the target still held, or — with none held —
+    /// the previous press target.
+    /// </summary>
+    protected override bool IsRepeatPress(PointerEventData pointerEvent, Entity? newPressed) =>
+        newPressed == pointerEvent.PointerPress || (pointerEvent.PointerPress == null && newPressed == pointerEvent.LastPress);
 }
