@@ -6,7 +6,7 @@ namespace Orvane.Engine.StateMachines.Actions;
 /// Moves an object to <see cref="Vector"/>; <see cref="X"/>, <see cref="Y"/>, <see cref="Z"/> override
 /// single parts (parts left as none keep their value). Once, or every frame.
 /// </summary>
-public sealed class SetPosition : FsmAction
+public sealed class SetPosition : EveryFrameAction
 {
     public FsmEntity Target;
     public FsmVector3 Vector = FsmVector3.None;
@@ -14,17 +14,8 @@ public sealed class SetPosition : FsmAction
     public FsmFloat Y = FsmFloat.None;
     public FsmFloat Z = FsmFloat.None;
     public Space Space = Space.Local;
-    public bool EveryFrame;
 
-    public override void OnEnter()
-    {
-        Apply();
-        if (!EveryFrame) Finish();
-    }
-
-    public override void OnUpdate() => Apply();
-
-    private void Apply()
+    protected override void Run()
     {
         var t = Target.Value?.Transform;
         if (t == null) return;

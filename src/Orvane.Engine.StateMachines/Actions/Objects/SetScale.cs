@@ -3,24 +3,15 @@ using System.Numerics;
 namespace Orvane.Engine.StateMachines.Actions;
 
 /// <summary>Sets an object's local scale: <see cref="Vector"/>, with single parts overridden by <see cref="X"/>, <see cref="Y"/>, <see cref="Z"/>. Once, or every frame.</summary>
-public sealed class SetScale : FsmAction
+public sealed class SetScale : EveryFrameAction
 {
     public FsmEntity Target;
     public FsmVector3 Vector = FsmVector3.None;
     public FsmFloat X = FsmFloat.None;
     public FsmFloat Y = FsmFloat.None;
     public FsmFloat Z = FsmFloat.None;
-    public bool EveryFrame;
 
-    public override void OnEnter()
-    {
-        Apply();
-        if (!EveryFrame) Finish();
-    }
-
-    public override void OnUpdate() => Apply();
-
-    private void Apply()
+    protected override void Run()
     {
         var t = Target.Value?.Transform;
         if (t == null) return;

@@ -1,17 +1,10 @@
 namespace Orvane.Engine.StateMachines.Actions;
 
 /// <summary>Adds <see cref="Add"/> (1 unless given) to an int variable (once, or every frame).</summary>
-public sealed class AddInt : FsmAction
+public sealed class AddInt : EveryFrameAction
 {
     [FsmRequired, FsmVariableOnly] public FsmInt Variable;
     public FsmInt Add = 1;
-    public bool EveryFrame;
 
-    public override void OnEnter()
-    {
-        Variable.Value += Add.Value;
-        if (!EveryFrame) Finish();
-    }
-
-    public override void OnUpdate() => Variable.Value += Add.Value;
+    protected override void Run() => Variable.Value += Add.Value;
 }

@@ -1,7 +1,7 @@
 namespace Orvane.Engine.StateMachines.Actions;
 
 /// <summary>Like <see cref="CompareInt"/> for floats; values closer than <see cref="Tolerance"/> count as equal.</summary>
-public sealed class CompareFloat : FsmAction
+public sealed class CompareFloat : EveryFrameAction
 {
     [FsmRequired] public FsmFloat A;
     public FsmFloat B;
@@ -10,17 +10,8 @@ public sealed class CompareFloat : FsmAction
     public FsmEvent NotEqual;
     public FsmEvent Less;
     public FsmEvent Greater;
-    public bool EveryFrame;
 
-    public override void OnEnter()
-    {
-        Compare();
-        if (!EveryFrame) Finish();
-    }
-
-    public override void OnUpdate() => Compare();
-
-    private void Compare()
+    protected override void Run()
     {
         float a = A.Value, b = B.Value;
         if (MathF.Abs(a - b) <= Tolerance.Value) SendEvent(Equal);

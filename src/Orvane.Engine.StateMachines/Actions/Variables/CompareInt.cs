@@ -5,7 +5,7 @@ namespace Orvane.Engine.StateMachines.Actions;
 /// else <see cref="Less"/> or <see cref="Greater"/>, falling back to <see cref="NotEqual"/> when that one
 /// is not given. Finishes unless it compares every frame.
 /// </summary>
-public sealed class CompareInt : FsmAction
+public sealed class CompareInt : EveryFrameAction
 {
     [FsmRequired] public FsmInt A;
     public FsmInt B;
@@ -13,17 +13,8 @@ public sealed class CompareInt : FsmAction
     public FsmEvent NotEqual;
     public FsmEvent Less;
     public FsmEvent Greater;
-    public bool EveryFrame;
 
-    public override void OnEnter()
-    {
-        Compare();
-        if (!EveryFrame) Finish();
-    }
-
-    public override void OnUpdate() => Compare();
-
-    private void Compare()
+    protected override void Run()
     {
         int a = A.Value, b = B.Value;
         SendEvent(a == b ? Equal : a < b ? Or(Less, NotEqual) : Or(Greater, NotEqual));
