@@ -27,27 +27,13 @@ public sealed class LmStageItem : StageItem
         mGrayImg = GetComponent<Image>();
         mTGGo = Transform.Find(PassedMarkChild)?.Entity;
         _lockGo = Transform.Find(LockMarkChild)?.Entity;
-        m_levelID = levelID;
-        if (mNumTxt != null) mNumTxt.Content = levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        m_lockType = lockType;
-        applyLock();
-    }
-
-    [ContentIgnore]
-    public override int LockType
-    {
-        get => m_lockType;
-        set
-        {
-            if (m_lockType == value) return;
-            m_lockType = value;
-            applyLock();
-        }
+        SetLevel(levelID, mNumTxt, levelNum, lockType);
+        ApplyLock();
     }
 
     public bool IsGray => mGray?.IsGray ?? false;
 
-    private void applyLock()
+    protected override void ApplyLock()
     {
         if (mGray != null) mGray.IsGray = m_lockType == Locked;
         mTGGo?.SetActive(m_lockType == Passed);

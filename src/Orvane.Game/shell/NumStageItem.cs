@@ -16,24 +16,10 @@ public sealed class NumStageItem : StageItem
 
     public override void InitData(string levelID, int levelNum, int lockType)
     {
-        m_levelID = levelID;
-        if (m_NumTxt != null) m_NumTxt.Content = levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        m_lockType = lockType;
+        SetLevel(levelID, m_NumTxt, levelNum, lockType);
         // Selection first, then the lock, so that the lock's colour wins.
         applySelect();
-        applyLock();
-    }
-
-    [ContentIgnore]
-    public override int LockType
-    {
-        get => m_lockType;
-        set
-        {
-            if (m_lockType == value) return;
-            m_lockType = value;
-            applyLock();
-        }
+        ApplyLock();
     }
 
     [ContentIgnore]
@@ -62,7 +48,7 @@ public sealed class NumStageItem : StageItem
         }
     }
 
-    private void applyLock()
+    protected override void ApplyLock()
     {
         if (m_NumTxt != null) m_NumTxt.Color = m_lockType != Locked ? m_NormaledColor : m_DisableColor;
         m_SelectedImg?.Entity.SetActive(false);

@@ -1,4 +1,5 @@
 using Orvane.Engine.Events;
+using Orvane.Engine.UI;
 
 namespace Orvane.Game.Shell;
 
@@ -19,11 +20,17 @@ public abstract class StageItem : Component, IPointerClickHandler
 
     public abstract void InitData(string levelID, int levelNum, int lockType);
 
+    /// <summary>Setting a new lock type shows it at once (see <see cref="ApplyLock"/>).</summary>
     [ContentIgnore]
     public virtual int LockType
     {
         get => m_lockType;
-        set => m_lockType = value;
+        set
+        {
+            if (m_lockType == value) return;
+            m_lockType = value;
+            ApplyLock();
+        }
     }
 
     [ContentIgnore]
@@ -34,6 +41,17 @@ public abstract class StageItem : Component, IPointerClickHandler
     }
 
     public virtual string LevelID => m_levelID;
+
+    /// <summary>Shows <see cref="m_lockType"/> on the item.</summary>
+    protected abstract void ApplyLock();
+
+    /// <summary>Takes a level's id and lock type and writes its number into <paramref name="number"/>; the caller then shows them.</summary>
+    protected void SetLevel(string levelID, Text? number, int levelNum, int lockType)
+    {
+        m_levelID = levelID;
+        if (number != null) number.Content = levelNum.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        m_lockType = lockType;
+    }
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
