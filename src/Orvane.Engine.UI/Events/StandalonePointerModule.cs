@@ -5,7 +5,8 @@ namespace Orvane.Engine.Events;
 /// <summary>
 /// A complete pointer module for engine demos, tools and tests: selection updates, keyboard navigation
 /// (arrow keys move, Enter submits), then touches — or, when no finger is down, the mouse.
-/// Touch pointer data is kept after a release, so taps on one target count clicks.
+/// Touch pointer data is kept after a release, so taps on one target count clicks. A game's module may
+/// derive from it and override <see cref="Process"/> to change which pointers run.
 /// </summary>
 public class StandalonePointerModule : PointerInputModule
 {
