@@ -166,25 +166,19 @@ public sealed class ZRDirector
 
     internal static bool HasEscapeSubscribers => _escapeButton != null;
 
-    private static void Combine<T>(ref T? field, T? value) where T : Delegate
-    {
-        T? current = Volatile.Read(ref field), seen;
-        do
-        {
-            seen = current;
-            var combined = (T?)Delegate.Combine(seen, value);
-            current = Interlocked.CompareExchange(ref field, combined, seen);
-        } while (!ReferenceEquals(current, seen));
-    }
+    private static void Combine<T>(ref T? field, T? value) where T : Delegate => Exchange(ref field, value, Delegate.Combine);
 
-    private static void Remove<T>(ref T? field, T? value) where T : Delegate
+    private static void Remove<T>(ref T? field, T? value) where T : Delegate => Exchange(ref field, value, Delegate.Remove);
+
+    /// <summary>Replaces <paramref name="field"/> with <paramref name="op"/>(field, value), safely against other threads.</summary>
+    private static void Exchange<T>(ref T? field, T? value, Func<Delegate?, Delegate?, Delegate?> op) where T : Delegate
     {
         T? current = Volatile.Read(ref field), seen;
         do
         {
             seen = current;
-            var reduced = (T?)Delegate.Remove(seen, value);
-            current = Interlocked.CompareExchange(ref field, reduced, seen);
+            var next = (T?)op(seen, value);
+            current = Interlocked.CompareExchange(ref field, next, seen);
         } while (!ReferenceEquals(current, seen));
     }
 
