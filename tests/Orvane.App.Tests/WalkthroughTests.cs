@@ -62,4 +62,16 @@ public class WalkthroughTests
         Assert.True(new FileInfo(shot).Length > 10_000, $"no picture of the won {level}");
         Assert.Equal(Orvane.Game.Data.UserLevelData.Passed, SaveFixtures.Read(data).Levels[level].Type);
     }
+
+    /// <summary>Scripts under Losses/ lose their level on purpose: they end on the lose panel and record nothing.</summary>
+    [Fact]
+    public void The_lighthouse_is_lost_when_the_hammer_breaks_the_lens()
+    {
+        string data = SaveFixtures.EveryLevelOpen();
+        var (code, output) = GameProcess.Run(null, "--headless", "--level", "Level3", "--fixed-dt", "0.02", "--data-dir", data,
+            "--script", Path.Combine(Folder, "Losses", "Level3.txt"));
+        Assert.True(code == 0, $"the losing script failed (exit {code}):\n{output}");
+        Assert.DoesNotContain("[Error]", output);
+        Assert.NotEqual(Orvane.Game.Data.UserLevelData.Passed, SaveFixtures.Read(data).Levels["Level3"].Type);
+    }
 }
