@@ -38,6 +38,7 @@ public static class SoundCatalog
         new("Drawer", MechanicalSounds.Drawer, false),
         new("Glass", GlassSound.Glass, false),
         new("Cat", CatSound.Cat, false),
+        new("Bird", BirdSound.Bird, false),
         new("Plant", PlantSound.Plant, false),
         new("Water", AmbientLoops.Water, true),
         new("Fire", AmbientLoops.Fire, true),
