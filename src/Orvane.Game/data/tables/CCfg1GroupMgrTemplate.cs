@@ -17,11 +17,9 @@ public abstract class CCfg1GroupMgrTemplate<TManager, TKey1, TItem> : ZRSingleto
         var records = TableLoader.Parse<TItem>(name, text, m_ItemTable.Count > 0);
         if (records == null) return false;
         m_ItemTable.Clear();
-        for (int line = 0; line < records.Count; line++)
+        foreach (var (line, record) in TableLoader.UsableRecords(name, records, r => r.GetKey1()))
         {
-            var record = records[line];
-            if (!TableLoader.IsUsable(name, record, line, r => r.GetKey1())) continue;
-            var key = record!.GetKey1();
+            var key = record.GetKey1();
             var group = GetGroup(key);
             if (group == null)
             {

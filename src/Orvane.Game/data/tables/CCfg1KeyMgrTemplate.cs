@@ -20,11 +20,9 @@ public abstract class CCfg1KeyMgrTemplate<TManager, TKey, TItem> : ZRSingleton<T
         var records = TableLoader.Parse<TItem>(name, text, m_ItemTable.Count > 0);
         if (records == null) return false;
         m_ItemTable.Clear();
-        for (int line = 0; line < records.Count; line++)
+        foreach (var (line, record) in TableLoader.UsableRecords(name, records, r => r.GetKey1()))
         {
-            var record = records[line];
-            if (!TableLoader.IsUsable(name, record, line, r => r.GetKey1())) continue;
-            var key = record!.GetKey1();
+            var key = record.GetKey1();
             if (!m_ItemTable.TryAdd(key, record))
                 TableLoader.Error(name, $"multi key:{key}, line:{line}");
         }

@@ -21,11 +21,9 @@ public abstract class CCfg2KeyMgrTemplate<TManager, TKey1, TKey2, TItem> : ZRSin
         var records = TableLoader.Parse<TItem>(name, text, m_ItemTable.Count > 0);
         if (records == null) return false;
         m_ItemTable.Clear();
-        for (int line = 0; line < records.Count; line++)
+        foreach (var (line, record) in TableLoader.UsableRecords(name, records, r => r.GetKey1()))
         {
-            var record = records[line];
-            if (!TableLoader.IsUsable(name, record, line, r => r.GetKey1())) continue;
-            if (record!.GetKey2() is null)
+            if (record.GetKey2() is null)
             {
                 TableLoader.Error(name, $"record without second key, line:{line}");
                 continue;

@@ -44,7 +44,15 @@ internal static class TableLoader
     }
 
     /// <summary>False (with an error line) for a null element or a record without a key.</summary>
-    public static bool IsUsable<TItem>(string manager, TItem? record, int line, Func<TItem, object?> key) where TItem : class
+    /// <summary>The records that are neither empty nor keyless, with their line; the others are reported and skipped.</summary>
+    public static IEnumerable<(int line, TItem record)> UsableRecords<TItem>(string manager, List<TItem?> records, Func<TItem, object?> key)
+        where TItem : class
+    {
+        for (int line = 0; line < records.Count; line++)
+            if (IsUsable(manager, records[line], line, key)) yield return (line, records[line]!);
+    }
+
+    private static bool IsUsable<TItem>(string manager, TItem? record, int line, Func<TItem, object?> key) where TItem : class
     {
         if (record == null)
         {
