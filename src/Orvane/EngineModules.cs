@@ -8,6 +8,7 @@ public static class EngineModules
     public static void Install(World world)
     {
         UiModule.Register();
+        Orvane.Engine.Physics2D.Physics2DModule.Register();
         StateMachineModule.Install(world);
         ContentTypes.RegisterAssembly(typeof(Orvane.Game.Framework.ZREventManager).Assembly);
     }

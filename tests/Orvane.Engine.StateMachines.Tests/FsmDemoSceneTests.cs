@@ -17,6 +17,7 @@ public class FsmDemoSceneTests
     public void The_demo_star_idles_pops_on_a_tap_flies_up_and_shows_the_ribbon()
     {
         UiModule.Register();
+        Orvane.Engine.Physics2D.Physics2DModule.Register();
         using var world = new World(new WorldOptions { ContentRoot = ContentFolder() }) { ThrowHookExceptions = true };
         StateMachineModule.Install(world);
         world.Scenes.Load("FsmDemo");

@@ -10,7 +10,11 @@ public sealed class UiTestWorld : IDisposable
 {
     public const float Dt = 1f / 60f;
 
-    static UiTestWorld() => UiModule.Register();
+    static UiTestWorld()
+    {
+        UiModule.Register();
+        Orvane.Engine.Physics2D.Physics2DModule.Register();
+    }
 
     public UiTestWorld(string? contentRoot = null, int width = 540, int height = 960)
     {

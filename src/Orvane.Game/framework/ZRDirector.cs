@@ -82,6 +82,7 @@ public sealed class ZRDirector
             return;
         }
         UiModule.Register();
+        Orvane.Engine.Physics2D.Physics2DModule.Register();
         ContentTypes.RegisterAssembly(typeof(ZRDirector).Assembly);
         ZRLaunchRegistry.RegisterAssembly(typeof(ZRDirector).Assembly);
 
