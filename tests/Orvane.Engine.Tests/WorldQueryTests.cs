@@ -14,6 +14,31 @@ public class WorldQueryTests
 
     private sealed class Marker : Component { }
 
+    private sealed class Dial : Component
+    {
+        public readonly List<string> Heard = new();
+        public void Speed(float v) => Heard.Add($"speed:{v.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        public void Count(int n) => Heard.Add($"count:{n}");
+        public void Lit(bool on) => Heard.Add($"lit:{on}");
+    }
+
+    [Fact]
+    public void A_message_argument_reaches_a_float_int_or_bool_method_in_the_invariant_culture_and_a_bad_one_is_reported()
+    {
+        using var t = new TestWorld();
+        var dial = new Entity("Dial").AddComponent<Dial>();
+
+        Assert.True(t.World.SendMessageTo("Dial", "Speed", "-2.5"));
+        Assert.True(t.World.SendMessageTo("Dial", "Count", "3"));
+        Assert.True(t.World.SendMessageTo("Dial", "Lit", "true"));
+        Assert.True(t.World.SendMessageTo("Dial", "Speed", "fast"));
+        // A value method needs its value.
+        Assert.False(t.World.SendMessageTo("Dial", "Count"));
+
+        Assert.Equal(new[] { "speed:-2.5", "count:3", "lit:True" }, dial.Heard);
+        Assert.True(t.World.Log.Contains("'fast' is not a Single for Speed", LogLevel.Warning));
+    }
+
     [Fact]
     public void Find_by_name_and_path_sees_only_active_objects_in_any_kept_or_scene_root()
     {

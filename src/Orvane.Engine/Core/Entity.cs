@@ -157,8 +157,8 @@ public sealed class Entity
         return null;
     }
 
-    /// <summary>Calls the named public or non-public method on every component that has it:
-    /// a one-string-argument overload when an argument is given, else a parameterless one.</summary>
+    /// <summary>Calls the named public or non-public method on every component that has it: with an
+    /// argument, an overload taking a string (or a float, int or bool read from it), else a parameterless one.</summary>
     public bool SendMessage(string methodName, string? argument = null)
     {
         bool any = false;
