@@ -122,17 +122,30 @@ public sealed class RecordingFileSystem : ISaveFileSystem
     private readonly ISaveFileSystem _disk = DiskSaveFileSystem.Instance;
 
     public int Writes { get; private set; }
+    /// <summary>Every path a write went to, in order.</summary>
+    public event Action<string>? Written;
     /// <summary>Throw after the temporary file is written, before it is moved over the save: a crash between the two.</summary>
     public bool FailBeforeMove { get; set; }
     /// <summary>Write only half the bytes and throw: a crash in the middle of writing the temporary file.</summary>
     public bool FailMidWrite { get; set; }
 
+    /// <summary>Thrown by every read: a file that exists but cannot be read just now (locked, no permission).</summary>
+    public Exception? ReadFailure { get; set; }
+    /// <summary>Thrown when a file other than a temporary one is moved: setting a damaged save aside fails.</summary>
+    public Exception? SetAsideFailure { get; set; }
+
     public bool Exists(string path) => _disk.Exists(path);
-    public byte[] ReadAllBytes(string path) => _disk.ReadAllBytes(path);
+
+    public byte[] ReadAllBytes(string path) => ReadFailure != null ? throw ReadFailure : _disk.ReadAllBytes(path);
+
     public void CreateDirectory(string path) => _disk.CreateDirectory(path);
+    public void Delete(string path) => File.Delete(path);
+    public IEnumerable<string> FilesMatching(string folder, string pattern) =>
+        Directory.Exists(folder) ? Directory.GetFiles(folder, pattern) : Array.Empty<string>();
 
     public void WriteAllBytesDurably(string path, byte[] bytes)
     {
+        Written?.Invoke(path);
         if (FailMidWrite)
         {
             _disk.WriteAllBytesDurably(path, bytes[..(bytes.Length / 2)]);
@@ -144,8 +157,10 @@ public sealed class RecordingFileSystem : ISaveFileSystem
 
     public void MoveOver(string source, string destination)
     {
-        if (FailBeforeMove && source.EndsWith(ZRSaveData.TempSuffix, StringComparison.Ordinal))
+        bool temporary = source.EndsWith(ZRSaveData.TempSuffix, StringComparison.Ordinal);
+        if (FailBeforeMove && temporary)
             throw new IOException("simulated crash before the move");
+        if (SetAsideFailure != null && !temporary) throw SetAsideFailure;
         _disk.MoveOver(source, destination);
     }
 }

@@ -305,6 +305,8 @@ public sealed class OVUserDataManagerTests : IDisposable
     [InlineData(45, false, 45)]
     public void The_next_start_applies_the_saved_volume(int volume, bool muted, int applied)
     {
+        // A volume below the slider's range comes back as its lowest value, still muted.
+        int loaded = Math.Clamp(volume, 0, 100);
         Start();
         Data.SoundVolume = volume;
         Assert.Equal(muted, Data.IsSound);
@@ -313,7 +315,7 @@ public sealed class OVUserDataManagerTests : IDisposable
 
         Restart();
 
-        Assert.Equal(volume, Data.SoundVolume);
+        Assert.Equal(loaded, Data.SoundVolume);
         Assert.Equal(muted, Data.IsSound);
         Assert.Equal(applied, _ctx.Audio.MusicVolume);
         Assert.Equal(applied, _ctx.Audio.SoundVolume);

@@ -74,6 +74,8 @@ public sealed class ZRSaveDataTests : IDisposable
         Assert.Null(_store.ReadData("Save.zorel"));
     }
 
+    private string[] TemporaryFiles() => Directory.GetFiles(_ctx.DataPath, "*" + ZRSaveData.TempSuffix);
+
     [Fact]
     public void A_crash_between_the_temporary_file_and_the_move_leaves_the_old_save()
     {
@@ -83,13 +85,39 @@ public sealed class ZRSaveDataTests : IDisposable
         Assert.Throws<IOException>(() => _store.WriteData("Save.zorel", "new progress"));
 
         Assert.Equal("old progress", _store.ReadData("Save.zorel"));
-        Assert.True(File.Exists(PathOf("Save.zorel" + ZRSaveData.TempSuffix)));
+        Assert.Empty(TemporaryFiles());
 
-        // The next write goes through and the leftover temporary file is gone with it.
         _ctx.Files.FailBeforeMove = false;
         _store.WriteData("Save.zorel", "newer progress");
         Assert.Equal("newer progress", _store.ReadData("Save.zorel"));
-        Assert.False(File.Exists(PathOf("Save.zorel" + ZRSaveData.TempSuffix)));
+        Assert.Empty(TemporaryFiles());
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_killed_run_is_removed_by_the_next_write()
+    {
+        _store.WriteData("Save.zorel", "old progress");
+        File.WriteAllBytes(PathOf("Save.zorel.4242-0123456789abcdef0123456789abcdef" + ZRSaveData.TempSuffix), new byte[] { 1, 2 });
+        File.WriteAllBytes(PathOf("Other.zorel.1-1" + ZRSaveData.TempSuffix), new byte[] { 3 });
+
+        _store.WriteData("Save.zorel", "new progress");
+
+        Assert.Equal(new[] { PathOf("Other.zorel.1-1" + ZRSaveData.TempSuffix) }, TemporaryFiles());
+    }
+
+    [Fact]
+    public void Each_write_uses_a_temporary_file_of_its_own()
+    {
+        // Two writers on one folder must never write into the same temporary file, or one could
+        // move the other's half-written bytes over the save.
+        var temps = new List<string>();
+        _ctx.Files.Written += temps.Add;
+        _store.WriteData("Save.zorel", "one");
+        _store.WriteData("Save.zorel", "two");
+
+        Assert.Equal(2, temps.Distinct().Count());
+        Assert.All(temps, t => Assert.StartsWith(PathOf("Save.zorel."), t));
+        Assert.All(temps, t => Assert.EndsWith(ZRSaveData.TempSuffix, t));
     }
 
     [Fact]

@@ -20,4 +20,9 @@ internal sealed class DiskSaveFileSystem : ISaveFileSystem
     }
 
     public void MoveOver(string source, string destination) => File.Move(source, destination, overwrite: true);
+
+    public void Delete(string path) => File.Delete(path);
+
+    public IEnumerable<string> FilesMatching(string folder, string pattern) =>
+        Directory.Exists(folder) ? Directory.GetFiles(folder, pattern) : Array.Empty<string>();
 }

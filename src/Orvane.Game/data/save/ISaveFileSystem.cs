@@ -15,4 +15,10 @@ internal interface ISaveFileSystem
 
     /// <summary>Moves a file onto <paramref name="destination"/>, replacing it in one step.</summary>
     void MoveOver(string source, string destination);
+
+    /// <summary>Removes a file; nothing happens when it does not exist.</summary>
+    void Delete(string path);
+
+    /// <summary>The files in a folder whose names match a pattern ("*" for any run of letters); none when the folder is missing.</summary>
+    IEnumerable<string> FilesMatching(string folder, string pattern);
 }

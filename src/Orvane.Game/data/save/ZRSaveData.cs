@@ -3,8 +3,9 @@ namespace Orvane.Game.Data;
 /// <summary>
 /// Named text files in the application's persistent data folder, enciphered with <see cref="ZREncrypt"/>
 /// under the key given to <see cref="Init"/>. A file holds exactly the ciphertext of its text: no header.
-/// A write goes to "&lt;name&gt;.tmp" beside the file and is then moved over it, so a crash at any
-/// moment leaves the old file or the new one, never a short one.
+/// A write goes to a temporary file of its own ("&lt;name&gt;.&lt;unique&gt;.tmp") beside the file and is
+/// then moved over it, so a crash at any moment leaves the old file or the new one, never a short or
+/// empty one, and two writers never write into each other's temporary file.
 /// </summary>
 public sealed class ZRSaveData
 {
@@ -33,11 +34,28 @@ public sealed class ZRSaveData
     public void WriteData(string name, string data)
     {
         string path = PathOf(name);
-        string temp = path + TempSuffix;
+        string folder = Path.GetDirectoryName(path)!;
+        string temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
         var bytes = ZREncrypt.Encrypt(ZREncrypt.utf8.GetBytes(data), Key);
-        FileSystem.CreateDirectory(Path.GetDirectoryName(path)!);
-        FileSystem.WriteAllBytesDurably(temp, bytes);
-        FileSystem.MoveOver(temp, path);
+        FileSystem.CreateDirectory(folder);
+        try
+        {
+            FileSystem.WriteAllBytesDurably(temp, bytes);
+            FileSystem.MoveOver(temp, path);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        // Leftovers of writes that a crash cut off; only one game runs on a data folder, so none is in use.
+        foreach (var stale in FileSystem.FilesMatching(folder, name + ".*" + TempSuffix)) TryDelete(stale);
+    }
+
+    private void TryDelete(string path)
+    {
+        try { FileSystem.Delete(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Orvane.Game.Data;
 
 /// <summary>
@@ -15,6 +17,7 @@ public sealed partial class OVUserDataManager : ZRSingleton<OVUserDataManager>
     private UserData? m_UserData;
     private List<string> m_LevelLockAnimates = new();
     private string? m_CurLevelWinAnimate;
+    private string? m_SaveRefusal;
 
     /// <summary>Registers the deferred save, then loads the save file or creates the first-start data.</summary>
     /// <param name="dataName">Save file name without extension; null or empty for "UserData".</param>
@@ -22,8 +25,12 @@ public sealed partial class OVUserDataManager : ZRSingleton<OVUserDataManager>
     {
         ZRExecuteMgr.SP.RegisterHandler(OVExecuteTag.SaveUserData, exeSaveUserData);
         m_LevelLockAnimates = new List<string>();
+        m_SaveRefusal = null;
         m_DataName = string.IsNullOrEmpty(dataName) ? DefaultDataName : dataName + DataExtension;
         ZRSaveData.SP.Init(World.Current.Application.Identifier);
+        World.Current.Log.Info($"The progress is kept in '{Path.Combine(World.Current.Application.PersistentDataPath, m_DataName)}'.");
+        if (PlayOrderLevels.Count == 0)
+            RefuseSaving("the level table has no levels, and progress saved now would have no level open on every later start");
         if (ZRSaveData.SP.isExists(m_DataName)) createUserData();
         else firstInit();
     }
@@ -31,38 +38,77 @@ public sealed partial class OVUserDataManager : ZRSingleton<OVUserDataManager>
     /// <summary>The save file's name in the data folder.</summary>
     public string DataName => m_DataName;
 
-    /// <summary>Loads the save file and applies its sound setting. A file that cannot be used is kept aside and the player starts fresh.</summary>
+    /// <summary>Why this run writes no save (the file on disk is left as it is), or null while saves are written.</summary>
+    public string? SaveRefusal => m_SaveRefusal;
+
+    /// <summary>
+    /// Loads the save file and applies its sound setting. A damaged file is set aside and the player
+    /// starts fresh; a file that cannot be read just now, or a damaged one that cannot be set aside,
+    /// is left untouched and this run plays without saving.
+    /// </summary>
     public void createUserData()
     {
-        var data = UserDataFile.Read(m_DataName, out var problem);
-        if (data == null)
+        var read = UserDataFile.Read(m_DataName);
+        var log = World.Current.Log;
+        switch (read.Outcome)
         {
-            // Never overwrite a file we could not read: it may still be recovered by hand.
-            string kept = ZRSaveData.SP.KeepDamaged(m_DataName);
-            World.Current.Log.Error($"The saved progress '{m_DataName}' is damaged ({problem}); it is kept as '{kept}' and the game starts with new progress.");
-            firstInit();
-            return;
+            case SaveReadOutcome.Unreadable:
+                log.Error($"The saved progress '{m_DataName}' {read.Problem}; it is left untouched and this run plays from the start without saving.");
+                RefuseSaving("the saved progress could not be read");
+                TellPlayer("Your saved progress could not be read just now. This game plays from the start and saves nothing; your progress is untouched.");
+                StartFresh();
+                return;
+            case SaveReadOutcome.Damaged:
+                string kept;
+                try
+                {
+                    kept = ZRSaveData.SP.KeepDamaged(m_DataName);
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                {
+                    log.Error($"The saved progress '{m_DataName}' is damaged ({read.Problem}) and could not be set aside ({ex.Message}); it is left untouched and this run plays from the start without saving.");
+                    RefuseSaving("the damaged save has to stay where it is");
+                    StartFresh();
+                    return;
+                }
+                log.Error($"The saved progress '{m_DataName}' is damaged ({read.Problem}); it is kept as '{kept}' and the game starts with new progress.");
+                firstInit();
+                return;
         }
-        m_UserData = data;
+        m_UserData = read.Data!;
+        if (read.Corrections.Count > 0)
+        {
+            log.Warning($"The saved progress '{m_DataName}' held values the game does not allow, now corrected: {string.Join("; ", read.Corrections)}.");
+            RequestSave();
+        }
+        OpenFirstLevelsIfNonePlayable();
         ApplySound();
     }
 
     /// <summary>First start: a new record with the opening levels unlocked, saved at once.</summary>
     public void firstInit()
     {
-        m_UserData = new UserData();
-        var levels = PlayOrderLevels;
-        int count = UnlockRule == OVLevelAddType.FixedNum ? OpenLevelNum : 1;
-        // More opening levels than the chain has would read past its end; open the whole chain instead.
-        count = Math.Clamp(count, 0, levels.Count);
-        for (int i = 0; i < count; i++) AddEntry(levels[i].ID);
+        StartFresh();
         exeSaveUserData();
     }
 
-    /// <summary>Writes the whole record. A refused write is logged; the previous save stays intact and the next change tries again.</summary>
+    /// <summary>
+    /// Writes the whole record. A refused write, or a record that cannot be written as JSON, is logged
+    /// in one line; the previous save stays intact and the next change tries again.
+    /// </summary>
     public void exeSaveUserData()
     {
-        string text = ZRJson.Write(Data);
+        if (m_SaveRefusal != null) return;
+        string text;
+        try
+        {
+            text = ZRJson.Write(Data);
+        }
+        catch (Exception ex) when (ex is ArgumentException or JsonException or NotSupportedException)
+        {
+            World.Current.Log.Error($"The progress could not be written as text ({ex.Message}); the previous save in '{m_DataName}' is kept.");
+            return;
+        }
         try
         {
             ZRSaveData.SP.WriteData(m_DataName, text);
@@ -72,6 +118,46 @@ public sealed partial class OVUserDataManager : ZRSingleton<OVUserDataManager>
             World.Current.Log.Error($"The progress could not be saved to '{m_DataName}': {ex.Message}. The previous save is kept.");
         }
     }
+
+    /// <summary>A new record in memory with the opening levels unlocked, as a first start makes it.</summary>
+    private void StartFresh()
+    {
+        m_UserData = new UserData();
+        OpenFirstLevels();
+    }
+
+    private void OpenFirstLevels()
+    {
+        var levels = PlayOrderLevels;
+        int count = UnlockRule == OVLevelAddType.FixedNum ? OpenLevelNum : 1;
+        // More opening levels than the chain has would read past its end; open the whole chain instead.
+        count = Math.Clamp(count, 0, levels.Count);
+        for (int i = 0; i < count; i++) AddEntry(levels[i].ID);
+    }
+
+    /// <summary>
+    /// A loaded record in which no level of the table is open (emptied, or holding only ids the table
+    /// no longer has) would lock the player out for good: it opens the first levels as a first start
+    /// does, keeping everything else it holds.
+    /// </summary>
+    private void OpenFirstLevelsIfNonePlayable()
+    {
+        var table = LevelVoCfgMgr.SP;
+        if (PlayOrderLevels.Count == 0 || Data.Levels.Keys.Any(id => table.GetConfig(id) != null)) return;
+        OpenFirstLevels();
+        World.Current.Log.Warning($"The saved progress '{m_DataName}' had no level of the level table open; the first level is open again.");
+        RequestSave();
+    }
+
+    private void RefuseSaving(string reason)
+    {
+        if (m_SaveRefusal != null) return;
+        m_SaveRefusal = reason;
+        World.Current.Log.Error($"This run does not save progress: {reason}.");
+    }
+
+    private static void TellPlayer(string message) =>
+        ZRDialogManager.SP.ShowDialogClose("Saved progress", message, "OK", null);
 
     // ---- settings and flags -----------------------------------------------------------------
 

@@ -2,11 +2,23 @@ using System.Text.Json;
 
 namespace Orvane.Game.Data;
 
-/// <summary>Reads the save file into a <see cref="UserData"/>, telling a damaged file from a good one.</summary>
+/// <summary>What reading the save file came to.</summary>
+internal enum SaveReadOutcome
+{
+    /// <summary>Read, deciphered and parsed; <see cref="SaveRead.Data"/> holds it.</summary>
+    Loaded,
+    /// <summary>Read, but it does not decipher or is not user data: it may be set aside.</summary>
+    Damaged,
+    /// <summary>The file system refused the read (locked, no permission): nothing is known about the file, so it must be left alone.</summary>
+    Unreadable,
+}
+
+internal readonly record struct SaveRead(SaveReadOutcome Outcome, UserData? Data, string? Problem, IReadOnlyList<string> Corrections);
+
+/// <summary>Reads the save file into a <see cref="UserData"/>, telling a damaged file from one that cannot be read.</summary>
 internal static class UserDataFile
 {
-    /// <summary>The saved data, or null with the reason when the file cannot be read, deciphered or parsed.</summary>
-    public static UserData? Read(string name, out string? problem)
+    public static SaveRead Read(string name)
     {
         string? text;
         try
@@ -15,44 +27,27 @@ internal static class UserDataFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            problem = $"it cannot be read: {ex.Message}";
-            return null;
+            return new SaveRead(SaveReadOutcome.Unreadable, null, $"it cannot be read: {ex.Message}", Array.Empty<string>());
         }
-        if (text == null)
-        {
-            problem = "it does not decipher (damaged, cut short or written with another key)";
-            return null;
-        }
+        if (text == null) return Damaged("it does not decipher (damaged, cut short or written with another key)");
+        var corrections = new List<string>();
         UserData? data;
         try
         {
-            data = ZRJson.Read<UserData>(text);
+            data = UserDataReader.Read(text, corrections);
         }
         catch (JsonException ex)
         {
-            problem = $"its text is not user data: {ex.Message}";
-            return null;
+            return Damaged($"its text is not user data: {ex.Message}");
         }
-        if (data == null)
+        catch (ArgumentException ex)
         {
-            problem = "it holds no user data";
-            return null;
+            // Text that is not even well-formed UTF-8 JSON input.
+            return Damaged($"its text is not user data: {ex.Message}");
         }
-        problem = null;
-        return Repair(data);
+        if (data == null) return Damaged("it holds no user data");
+        return new SaveRead(SaveReadOutcome.Loaded, data, null, corrections);
     }
 
-    /// <summary>Explicit nulls in the file become empty collections, so no later rule trips over them.</summary>
-    private static UserData Repair(UserData data)
-    {
-        data.Levels ??= new Dictionary<string, UserLevelData>(StringComparer.Ordinal);
-        data.Achievements ??= new List<int>();
-        foreach (var key in data.Levels.Keys.ToList())
-        {
-            var entry = data.Levels[key];
-            if (entry == null) data.Levels.Remove(key);
-            else if (string.IsNullOrEmpty(entry.ID)) entry.ID = key;
-        }
-        return data;
-    }
+    private static SaveRead Damaged(string problem) => new(SaveReadOutcome.Damaged, null, problem, Array.Empty<string>());
 }
