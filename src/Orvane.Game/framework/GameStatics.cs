@@ -11,8 +11,21 @@ public static class GameStatics
         ZRFramework.ResetForTests();
         OVConfig.ResetForTests();
         ZRSaveData.ResetForTests();
-        LaunchPluginSdk.ResetForTests();
         OVFsmController.ResetForTests();
+        ResetSdk();
+    }
+
+    /// <summary>The plug-in bridge, the ad manager and the facades' choices belong to one run.</summary>
+    public static void ResetSdk()
+    {
+        OVPluginSDKUtil.ResetForTests();
+        Sdk.ZRPluginSDK.ZRPluginSDKMgr.ResetForTests();
+        ZRAdsManager.ResetForTests();
         OVADSManager.m_ADSAdapter = null;
+        OVADSManager.BannerAdsID = "banner";
+        OVADSManager.RectAdsID = "rect";
+        OVADSManager.InterstitialAdsID = "interstitial";
+        OVADSManager.RewardedvideoAdsID = "rewardedvideo";
+        OVAnalysis.m_AnalysisAdapter = null;
     }
 }

@@ -49,7 +49,7 @@ public sealed class Launch : ZRLaunchApp
     private void _initOrvane(World world)
     {
         Key = LaunchKey.Resolve(world.Log);
-        LaunchPluginSdk.Init(Key);
+        OVPluginSDKUtil.Init(Key);
         LevelManager.SP.Init(null);
         DragManager.SP.Init();
         ZRExecuteMgr.SP.Init(OVExecuteTag.TagMaxNum);
@@ -70,7 +70,7 @@ public sealed class Launch : ZRLaunchApp
 
     private static void _initChannel(World world)
     {
-        var path = ChannelCfgPaths.ForChannel(LaunchPluginSdk.ChannelName);
+        var path = ChannelCfgPaths.ForChannel(Sdk.ZRPluginSDK.ZRPluginSDKMgr.ChannelName);
         ChannelInfoVoCfgMgr.SP.Init(world.Resources.Load<TextAsset>(path));
     }
 

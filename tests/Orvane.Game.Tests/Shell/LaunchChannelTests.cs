@@ -1,17 +1,18 @@
 using Orvane.Game.Sdk;
 using Orvane.Game.Sdk.ZRChannel;
-using Orvane.Game.Shell;
+using Orvane.Game.Sdk.ZRPluginSDK;
+using Orvane.Game.Sdk.ZRPluginSDK.Android;
 
 namespace Orvane.Game.Tests.Shell;
 
-/// <summary>The launch picks the channel table from the channel the native SDK reports ("desktop" without one).</summary>
+/// <summary>The launch picks the channel table from the channel the native SDK reports (none without one).</summary>
 public sealed class LaunchChannelTests : IDisposable
 {
     private readonly ShellGame _game = new();
 
     public void Dispose()
     {
-        NativeServices.Unregister(LaunchPluginSdk.SdkClassName);
+        NativeServices.Unregister(Utils.ZRPluginSDKClassName);
         _game.Dispose();
     }
 
@@ -28,16 +29,16 @@ public sealed class LaunchChannelTests : IDisposable
     [InlineData("somewhere", false)]
     public void The_channel_reported_by_the_sdk_chooses_the_table(string channel, bool oppoRows)
     {
-        NativeServices.Register(LaunchPluginSdk.SdkClassName, new ChannelSdk(channel));
+        NativeServices.Register(Utils.ZRPluginSDKClassName, new ChannelSdk(channel));
         _game.Start();
         Assert.Equal(oppoRows, ChannelInfoVoCfgMgr.SP.Has(2));
     }
 
     [Fact]
-    public void Without_a_native_sdk_the_desktop_channel_loads_the_default_table()
+    public void Without_a_native_sdk_the_channel_is_empty_and_the_default_table_loads()
     {
         _game.Start();
-        Assert.Equal(LaunchPluginSdk.DesktopChannel, LaunchPluginSdk.ChannelName);
+        Assert.Equal("", ZRPluginSDKMgr.ChannelName);
         Assert.Empty(ChannelInfoVoCfgMgr.SP.ItemTable);
     }
 }

@@ -66,7 +66,7 @@ public sealed class LaunchTests : IDisposable
         Environment.SetEnvironmentVariable(LaunchKey.EnvironmentVariable, null);
         _game.Start();
         Assert.Equal("OrvaneDesktopK1", Launch.Key);
-        Assert.Equal("OrvaneDesktopK1"u8.ToArray(), LaunchPluginSdk.m_Key);
+        Assert.Equal("OrvaneDesktopK1"u8.ToArray(), OVPluginSDKUtil.m_Key);
     }
 
     [Theory]

@@ -82,8 +82,7 @@ public sealed class ShellGame : IDisposable
         ZRFramework.ResetForTests();
         OVConfig.ResetForTests();
         ZRSaveData.ResetForTests();
-        LaunchPluginSdk.ResetForTests();
-        OVADSManager.m_ADSAdapter = null;
+        GameStatics.ResetSdk();
     }
 
     private void Prepare(World world)
