@@ -12,13 +12,13 @@ public static class SaveFixtures
         var dir = Directory.CreateTempSubdirectory("orvane-save-").FullName;
         using var world = new World(new WorldOptions { ContentRoot = AppRun.RepoContent });
         world.Application.PersistentDataPath = dir;
-        var table = ZRJson.Read<List<LevelVo>>(File.ReadAllText(Path.Combine(AppRun.RepoContent, "Configs", "LevelCfg.json")))!;
+        var table = TableJson.Read<List<LevelVo>>(File.ReadAllText(Path.Combine(AppRun.RepoContent, "Configs", "LevelCfg.json")))!;
         var data = new UserData { IsFirst = false, IsGuide = true };
         foreach (var level in table)
             data.Levels[level.ID] = new UserLevelData { ID = level.ID, Type = UserLevelData.Unlocked };
         var store = new ZRSaveData();
         store.Init(world.Application.Identifier);
-        store.WriteData(OVUserDataManager.DefaultDataName, ZRJson.Write(data));
+        store.WriteData(OVUserDataManager.DefaultDataName, TableJson.Write(data));
         return dir;
     }
 
@@ -31,6 +31,6 @@ public static class SaveFixtures
         store.Init(world.Application.Identifier);
         var text = store.ReadData(OVUserDataManager.DefaultDataName);
         Assert.False(string.IsNullOrEmpty(text), $"no readable save in {dir}");
-        return ZRJson.Read<UserData>(text!)!;
+        return TableJson.Read<UserData>(text!)!;
     }
 }

@@ -8,7 +8,7 @@ public static class GameStatics
 {
     public static void ResetForNewGame()
     {
-        ZRFramework.ResetForTests();
+        GameFramework.ResetForTests();
         OVConfig.ResetForTests();
         ZRSaveData.ResetForTests();
         OVFsmController.ResetForTests();

@@ -84,7 +84,7 @@ public sealed class ZRDirector
         UiModule.Register();
         Orvane.Engine.Physics2D.Physics2DModule.Register();
         ContentTypes.RegisterAssembly(typeof(ZRDirector).Assembly);
-        ZRLaunchRegistry.RegisterAssembly(typeof(ZRDirector).Assembly);
+        LaunchRegistry.RegisterAssembly(typeof(ZRDirector).Assembly);
 
         var director = new ZRDirector(world);
         SP = director;
@@ -103,7 +103,7 @@ public sealed class ZRDirector
         ComputeScreenAdaptation();
         CreateUICanvas();
 
-        if (ZRLaunchRegistry.Create(m_EngineConfig.AssemblyName, m_EngineConfig.LaunchClassName) is not ZRLaunchApp launch)
+        if (LaunchRegistry.Create(m_EngineConfig.AssemblyName, m_EngineConfig.LaunchClassName) is not ZRLaunchApp launch)
             throw new NullReferenceException(LaunchClassMissing);
         launch.StartUp();
     }
@@ -111,7 +111,7 @@ public sealed class ZRDirector
     private void ComputeScreenAdaptation()
     {
         var config = m_EngineConfig!;
-        var a = ZRScreenAdaptation.Compute(_world.Screen.Width, _world.Screen.Height, config.ReferenceResolution, config.ScreenAdaptation);
+        var a = ScreenAdaptation.Compute(_world.Screen.Width, _world.Screen.Height, config.ReferenceResolution, config.ScreenAdaptation);
         m_MatchWidthOrHeight = a.MatchWidthOrHeight;
         m_UIScale = a.UIScale;
         m_CameraSize = a.CameraSize;

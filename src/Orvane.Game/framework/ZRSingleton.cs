@@ -17,7 +17,7 @@ public abstract class ZRSingleton<T> where T : ZRSingleton<T>, new()
 
     private static T CreateFirst()
     {
-        ZRSingletonResets.Register(typeof(T), Reset);
+        SingletonResets.Register(typeof(T), Reset);
         return new T();
     }
 
@@ -33,7 +33,7 @@ public abstract class ZRSingleton<T> where T : ZRSingleton<T>, new()
 }
 
 /// <summary>Every singleton type that has been created, so tests can reset them all in one call.</summary>
-internal static class ZRSingletonResets
+internal static class SingletonResets
 {
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Action> Resets = new();
 

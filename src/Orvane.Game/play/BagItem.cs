@@ -81,7 +81,7 @@ public sealed class BagItem : Component, IDrag
         entry.Transform.SetParent(DragLayer(), false);
         picture.GetComponent<OVItemDragTriggerBase>()?.SetBagItemVo(m_Vo);
         var info = new DragDataInfo(entry, new OVItemDragDataObject(m_Vo));
-        OVLevelEvents.Raise(OVEvent.BagDragItem, this);
+        LevelEvents.Raise(OVEvent.BagDragItem, this);
         return info;
     }
 

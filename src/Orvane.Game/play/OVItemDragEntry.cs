@@ -22,7 +22,7 @@ public sealed class OVItemDragEntry : UIDragEntry, IZRRaycastFilter
     public override void OnDrop(bool isDrop, DragDataInfo dragDataInfo)
     {
         bool consumed = dragDataInfo?.Data is OVItemDragDataObject data && data.IsDelete;
-        OVLevelEvents.Raise(OVEvent.BagItemDrop, consumed);
+        LevelEvents.Raise(OVEvent.BagItemDrop, consumed);
         Entity.Destroy();
     }
 

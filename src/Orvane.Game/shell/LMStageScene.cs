@@ -63,7 +63,7 @@ public sealed class LMStageScene : Component
 
     private static List<LevelVo> BuildList()
     {
-        ZRSingletonResets.Register(typeof(LMStageScene), () => m_Lists = null);
+        SingletonResets.Register(typeof(LMStageScene), () => m_Lists = null);
         return LevelSelectOrder.Build();
     }
 }

@@ -40,7 +40,7 @@ public sealed class StageScene : Component
 
     private static List<LevelVo> BuildList()
     {
-        ZRSingletonResets.Register(typeof(StageScene), () => m_Lists = null);
+        SingletonResets.Register(typeof(StageScene), () => m_Lists = null);
         return LevelSelectOrder.Build();
     }
 }

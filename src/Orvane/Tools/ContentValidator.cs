@@ -44,7 +44,7 @@ public sealed class ContentValidator
         foreach (var item in items.Values)
         {
             if (atlas?.GetSprite(item.IconUrl) == null) _problems.Add($"Item {item.ID}: no icon '{item.IconUrl}' in {ItemAtlas}.");
-            if (item.Sound.Length > 0 && !world.Resources.Exists(OVConfigAudio(item.Sound), typeof(AudioClip)))
+            if (item.Sound.Length > 0 && !world.Resources.Exists(AudioPath(item.Sound), typeof(AudioClip)))
                 _problems.Add($"Item {item.ID}: no sound '{item.Sound}'.");
         }
         foreach (var combo in combos)
@@ -56,7 +56,7 @@ public sealed class ContentValidator
         return _problems;
     }
 
-    private static string OVConfigAudio(string id) => "Audio/" + id;
+    private static string AudioPath(string id) => "Audio/" + id;
 
     private void CheckLevel(World world, LevelVo level, Dictionary<int, BagItemVo> items, List<BagItemCombineVo> combos)
     {
@@ -94,7 +94,7 @@ public sealed class ContentValidator
                 if (!names.Contains(target)) _problems.Add($"Level {level.ID}: item {id} names '{target}', but the level has no object of that name.");
         }
         foreach (var audio in audioIds)
-            if (!world.Resources.Exists(OVConfigAudio(audio), typeof(AudioClip)))
+            if (!world.Resources.Exists(AudioPath(audio), typeof(AudioClip)))
                 _problems.Add($"Level {level.ID}: plays audio id '{audio}', which is not under Audio/.");
     }
 
@@ -127,6 +127,6 @@ public sealed class ContentValidator
     {
         var file = Path.Combine(_contentRoot, path + ".json");
         if (!File.Exists(file)) return new List<T>();
-        return ZRJson.Read<List<T>>(File.ReadAllText(file)) ?? new List<T>();
+        return TableJson.Read<List<T>>(File.ReadAllText(file)) ?? new List<T>();
     }
 }

@@ -60,7 +60,7 @@ public sealed class ContentTablesTests : IDisposable
         foreach (var name in ChannelTables)
         {
             // Each channel table goes into the same manager, which refuses a second load; start it afresh.
-            ZRSingletonResets.ResetAll();
+            SingletonResets.ResetAll();
             Assert.True(ChannelInfoVoCfgMgr.SP.Init(_world.Resources.Load<TextAsset>("Configs/" + name)), name);
         }
 

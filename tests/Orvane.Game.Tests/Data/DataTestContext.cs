@@ -20,7 +20,7 @@ public sealed class DataTestContext : IDisposable
     {
         // The game configuration asset is read by type name, as the executable does.
         ContentTypes.RegisterAssembly(typeof(OVConfig).Assembly);
-        ZRSingletonResets.ResetAll();
+        SingletonResets.ResetAll();
         ZRSaveData.ResetForTests();
         OVConfig.ResetForTests();
         _root = Path.Combine(Path.GetTempPath(), "orvane-data-tests", Guid.NewGuid().ToString("N"));
@@ -40,7 +40,7 @@ public sealed class DataTestContext : IDisposable
     /// </summary>
     public void Restart()
     {
-        ZRSingletonResets.ResetAll();
+        SingletonResets.ResetAll();
         ZRSaveData.ResetForTests();
         OVConfig.ResetForTests();
         StartFramework();
@@ -107,7 +107,7 @@ public sealed class DataTestContext : IDisposable
     public void Dispose()
     {
         ZRSaveData.ResetForTests();
-        ZRSingletonResets.ResetAll();
+        SingletonResets.ResetAll();
         OVConfig.ResetForTests();
         OVAnalysis.m_AnalysisAdapter = null;
         World.Dispose();

@@ -111,9 +111,9 @@ public sealed class GameRecordTests : IDisposable
         var item = BagItemVoCfgMgr.SP.GetConfig(11)!;
         var clone = item.Clone();
 
-        Assert.Equal(ZRJson.Write(item), ZRJson.Write(clone));
+        Assert.Equal(TableJson.Write(item), TableJson.Write(clone));
         Assert.Equal("""{"ID":11,"IconUrl":"key","IsUse":true,"UseTarget":["Door","Box"],"IsShow":true,"ShowUrl":"show","IsCanCombine":true,"CombineItemID":4,"IsCanDecompose":true,"DecomposeItemID":5,"IsPile":true,"NumPile":3,"Sound":"s","CustomPrefab":"DragKey","Triggers":["Lock"]}""",
-            ZRJson.Write(clone));
+            TableJson.Write(clone));
         clone.UseTarget[0] = "Changed";
         clone.Triggers![0] = "Changed";
         Assert.Equal("Door", item.UseTarget[0]);
@@ -136,7 +136,7 @@ public sealed class GameRecordTests : IDisposable
         var clone = level.Clone();
 
         Assert.NotSame(level, clone);
-        Assert.Equal("""{"ID":"L","Path":"Level7","Order":6,"AnswerID":70,"NextID":"M","LockType":2,"Img":"pic"}""", ZRJson.Write(clone));
+        Assert.Equal("""{"ID":"L","Path":"Level7","Order":6,"AnswerID":70,"NextID":"M","LockType":2,"Img":"pic"}""", TableJson.Write(clone));
     }
 
     [Fact]

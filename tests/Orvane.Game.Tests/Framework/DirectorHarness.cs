@@ -26,10 +26,10 @@ public sealed class DirectorHarness : IDisposable
 
     public DirectorHarness(string? config = null, int width = 1080, int height = 1920, bool writeConfig = true, bool withCanvas = true)
     {
-        ZRFramework.ResetForTests();
+        GameFramework.ResetForTests();
         Log.Clear();
         OnStartUp = null;
-        ZRLaunchRegistry.Register(Module, LaunchName, () => new HarnessLaunch());
+        LaunchRegistry.Register(Module, LaunchName, () => new HarnessLaunch());
         Content = new TestContent();
         if (writeConfig)
             Content.Text("ZREngineConfig.asset.json", config ?? $$"""
@@ -75,8 +75,8 @@ public sealed class DirectorHarness : IDisposable
     public void Dispose()
     {
         World.Dispose();
-        ZRFramework.ResetForTests();
-        ZRLaunchRegistry.Unregister(Module, LaunchName);
+        GameFramework.ResetForTests();
+        LaunchRegistry.Unregister(Module, LaunchName);
         Content.Dispose();
     }
 }

@@ -40,7 +40,7 @@ public sealed class ZRDirectorTests : IDisposable
     [InlineData("Orvane.Game.Tests", "NotALaunch")]
     public void Start_up_without_a_usable_launch_class_stops_with_its_error_after_the_framework_exists(string module, string className)
     {
-        ZRLaunchRegistry.Register("Orvane.Game.Tests", "NotALaunch", () => new object());
+        LaunchRegistry.Register("Orvane.Game.Tests", "NotALaunch", () => new object());
         Rebuild($$"""{ "type": "ZREngineConfig", "m_AssemblyName": "{{module}}", "m_LaunchClassName": "{{className}}" }""");
 
         var ex = Assert.Throws<NullReferenceException>(ZRDirector.Initialize);

@@ -24,7 +24,7 @@ public class ZRSingletonTests
     public void A_reset_makes_the_next_read_build_a_new_instance()
     {
         var first = ZRExecuteMgr.SP;
-        ZRSingletonResets.ResetAll();
+        SingletonResets.ResetAll();
         var second = ZRExecuteMgr.SP;
 
         Assert.NotSame(first, second);

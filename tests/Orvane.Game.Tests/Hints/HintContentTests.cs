@@ -17,7 +17,7 @@ public class HintContentTests : IDisposable
 
     public HintContentTests()
     {
-        ZRSingletonResets.ResetAll();
+        SingletonResets.ResetAll();
         UiModule.Register();
         ContentTypes.RegisterAssembly(typeof(ZREventManager).Assembly);
         _world = new World(new WorldOptions { ContentRoot = SdkWorld.RepoContent(), ThrowHookExceptions = true });
@@ -31,7 +31,7 @@ public class HintContentTests : IDisposable
     public void Dispose()
     {
         _world.Dispose();
-        ZRSingletonResets.ResetAll();
+        SingletonResets.ResetAll();
     }
 
     /// <summary>Levels of the table whose scene is in the content folder.</summary>

@@ -66,7 +66,7 @@ public class BagTestBed : UITestBed
     {
         OVFsmController.ResetForTests();
         StateMachineModule.Install(World);
-        OVActionLibrary.Register();
+        ActionLibrary.Register();
         foreach (var file in Shipped) Copy(file);
         foreach (var icon in new[] { "key", "coin", "stamp", "rope_a", "rope_b", "rope", "lantern", "odd" })
             Write($"SpriteAtlas/ItemAtlas/{icon}.svg", Icon);

@@ -36,7 +36,7 @@ public class DialogDemoSceneTests : IDisposable
         Assert.Equal("Taps that reached the scene: 1", TextOf("Counter"));
 
         TapObject("OpenDialogButton");
-        var service = Assert.IsType<DesktopDialogService>(NativeServices.Find(ZRDialogPlugin.ClassName));
+        var service = Assert.IsType<DesktopDialogService>(NativeServices.Find(DialogPlugin.ClassName));
         var box = Assert.Single(service.Open);
         Assert.Equal(("Rewarded video", "Watch a short video to get a tip for this room?"), (box.Title, box.Message));
         Assert.Equal(new[] { "Watch", "Not now" }, box.Buttons.Select(b => b.Label));

@@ -213,7 +213,7 @@ public class ZRDialogManagerWithoutPluginTests : IDisposable
     [Fact]
     public void A_plugin_that_reuses_a_live_id_closes_the_earlier_dialog_with_false()
     {
-        NativeServices.Register(ZRDialogPlugin.ClassName, new FixedIdPlugin());
+        NativeServices.Register(DialogPlugin.ClassName, new FixedIdPlugin());
         var answers = new List<string>();
 
         ZRDialogManager.SP.ShowDialogClose("", "first", "close", b => answers.Add("first:" + b));
@@ -228,8 +228,8 @@ public class ZRDialogManagerWithoutPluginTests : IDisposable
     {
         public FixedIdPlugin() : base("fixed")
         {
-            Method(ZRDialogPlugin.ShowDialogClose, 3, _ => 5);
-            Method(ZRDialogPlugin.DissmissDialog, 1, _ => { });
+            Method(DialogPlugin.ShowDialogClose, 3, _ => 5);
+            Method(DialogPlugin.DissmissDialog, 1, _ => { });
         }
     }
 }

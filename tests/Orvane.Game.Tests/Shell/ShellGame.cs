@@ -79,7 +79,7 @@ public sealed class ShellGame : IDisposable
 
     private static void ResetStatics()
     {
-        ZRFramework.ResetForTests();
+        GameFramework.ResetForTests();
         OVConfig.ResetForTests();
         ZRSaveData.ResetForTests();
         GameStatics.ResetSdk();
@@ -91,7 +91,7 @@ public sealed class ShellGame : IDisposable
         world.MakeCurrent();
         world.Application.PersistentDataPath = _dataFolder;
         StateMachineModule.Install(world);
-        OVActionLibrary.Register();
+        ActionLibrary.Register();
         ContentTypes.RegisterAssembly(typeof(ShellGame).Assembly);
     }
 

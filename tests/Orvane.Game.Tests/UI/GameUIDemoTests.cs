@@ -1,6 +1,7 @@
 using Orvane.Engine;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.UI;
+using Orvane.Game.Demo;
 using Orvane.Game.Tests.Framework;
 using Orvane.Game.UI;
 

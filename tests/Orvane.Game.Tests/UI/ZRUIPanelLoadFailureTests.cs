@@ -27,7 +27,7 @@ public class ZRUIPanelLoadFailureTests : UITestBed
         var ctrl = Register(url);
         Raise(ZRUIEvent.UIUserData, Id, "kept");
 
-        var ex = Assert.Throws<ZRUILoadException>(() => Raise(ZRUIEvent.UIShow, Id));
+        var ex = Assert.Throws<PanelLoadException>(() => Raise(ZRUIEvent.UIShow, Id));
 
         Assert.Contains(message, ex.Message);
         Assert.Contains($"UI {Id}", ex.Message);
@@ -43,10 +43,10 @@ public class ZRUIPanelLoadFailureTests : UITestBed
     public void The_next_show_tries_the_load_again_rather_than_waiting_forever()
     {
         Register("Missing");
-        Assert.Throws<ZRUILoadException>(() => Raise(ZRUIEvent.UIShow, Id));
+        Assert.Throws<PanelLoadException>(() => Raise(ZRUIEvent.UIShow, Id));
 
         // A controller stuck in "loading" would swallow this show silently.
-        var again = Assert.Throws<ZRUILoadException>(() => Raise(ZRUIEvent.UIShow, Id));
+        var again = Assert.Throws<PanelLoadException>(() => Raise(ZRUIEvent.UIShow, Id));
         Assert.Contains("Missing.object.json", again.Message);
     }
 }

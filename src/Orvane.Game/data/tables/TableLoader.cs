@@ -31,7 +31,7 @@ internal static class TableLoader
         }
         try
         {
-            var records = ZRJson.Read<List<TItem?>>(text.Text);
+            var records = TableJson.Read<List<TItem?>>(text.Text);
             if (records == null) Error(manager, $"{text.Name} holds null, not an array of records");
             return records;
         }

@@ -102,7 +102,7 @@ public sealed partial class OVUserDataManager : ZRSingleton<OVUserDataManager>
         string text;
         try
         {
-            text = ZRJson.Write(Data);
+            text = TableJson.Write(Data);
         }
         catch (Exception ex) when (ex is ArgumentException or JsonException or NotSupportedException)
         {

@@ -11,22 +11,22 @@ namespace Orvane.Game.Sdk;
 /// </summary>
 public sealed class DesktopDialogService : NativeObject
 {
-    public const string ViewObjectName = "ZRDesktopDialogLayer";
+    public const string ViewObjectName = "DesktopDialogLayer";
 
     private readonly World _world;
     private readonly List<DesktopDialog> _open = new();
     private int _nextId = 1;
     private DesktopDialogView? _view;
 
-    public DesktopDialogService(World world) : base(ZRDialogPlugin.ClassName)
+    public DesktopDialogService(World world) : base(DialogPlugin.ClassName)
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));
-        Method(ZRDialogPlugin.ShowDialog, 2, a => Show(a.String(0), a.String(1)));
-        Method(ZRDialogPlugin.ShowDialogClose, 3, a => Show(a.String(0), a.String(1),
+        Method(DialogPlugin.ShowDialog, 2, a => Show(a.String(0), a.String(1)));
+        Method(DialogPlugin.ShowDialogClose, 3, a => Show(a.String(0), a.String(1),
             Button(a.String(2), DialogAnswer.Cancel)));
-        Method(ZRDialogPlugin.ShowDialogOK, 4, a => Show(a.String(0), a.String(1),
+        Method(DialogPlugin.ShowDialogOK, 4, a => Show(a.String(0), a.String(1),
             Button(a.String(2), DialogAnswer.Submit), Button(a.String(3), DialogAnswer.Cancel)));
-        Method(ZRDialogPlugin.DissmissDialog, 1, a => Dismiss(a.Int(0)));
+        Method(DialogPlugin.DissmissDialog, 1, a => Dismiss(a.Int(0)));
     }
 
     /// <summary>The world whose window the boxes are drawn in and whose message mechanism carries the answers.</summary>
@@ -84,11 +84,11 @@ public sealed class DesktopDialogService : NativeObject
     {
         _open.Remove(dialog);
         Changed?.Invoke();
-        string message = answer == DialogAnswer.Submit ? ZRDialogPlugin.SubmitMessage : ZRDialogPlugin.CancelMessage;
+        string message = answer == DialogAnswer.Submit ? DialogPlugin.SubmitMessage : DialogPlugin.CancelMessage;
         string idText = dialog.Id.ToString(CultureInfo.InvariantCulture);
         // As from a real plug-in, the answer arrives as a message on a later frame, never inside the
         // click that caused it, so the game's handler does not run in the middle of pointer dispatch.
-        _world.MainThread.Enqueue(() => _world.SendMessageTo(ZRDialogPlugin.ReceiverName, message, idText));
+        _world.MainThread.Enqueue(() => _world.SendMessageTo(DialogPlugin.ReceiverName, message, idText));
     }
 
     private void EnsureView()

@@ -13,7 +13,7 @@ public static class DesktopSdk
     public static Services Install(World world)
     {
         var dialogs = new DesktopDialogService(world);
-        NativeServices.Register(ZRDialogPlugin.ClassName, dialogs);
+        NativeServices.Register(DialogPlugin.ClassName, dialogs);
         var analytics = new LocalAnalysisAdapter(world);
         OVAnalysis.Init(analytics);
         return new Services(dialogs, analytics);
@@ -25,8 +25,8 @@ public static class DesktopSdk
     /// </summary>
     public static void EnsureDialogs(World world)
     {
-        var bound = NativeServices.Find(ZRDialogPlugin.ClassName);
+        var bound = NativeServices.Find(DialogPlugin.ClassName);
         if (bound != null && (bound is not DesktopDialogService desktop || desktop.World == world)) return;
-        NativeServices.Register(ZRDialogPlugin.ClassName, new DesktopDialogService(world));
+        NativeServices.Register(DialogPlugin.ClassName, new DesktopDialogService(world));
     }
 }

@@ -31,7 +31,7 @@ public sealed class ZRDialogManager : Component
 
     private static ZRDialogManager Create()
     {
-        var go = new Entity(ZRDialogPlugin.ReceiverName);
+        var go = new Entity(DialogPlugin.ReceiverName);
         var manager = go.AddComponent<ZRDialogManager>();
         manager._delegates = new Dictionary<int, ZRNativeDialog>();
         go.KeepAcrossScenes();
@@ -44,23 +44,23 @@ public sealed class ZRDialogManager : Component
 
     /// <summary>A message box without buttons.</summary>
     public ZRNativeDialog ShowDialog(string title, string msg, Action<bool>? handle) =>
-        Open(new ZRNativeDialog { Title = title, Msg = msg, Close = "", Handle = handle }, ZRDialogPlugin.ShowDialog, title, msg);
+        Open(new ZRNativeDialog { Title = title, Msg = msg, Close = "", Handle = handle }, DialogPlugin.ShowDialog, title, msg);
 
     /// <summary>A message box with one close button.</summary>
     public ZRNativeDialog ShowDialogClose(string title, string msg, string close, Action<bool>? handle) =>
         Open(new ZRNativeDialog { Title = title, Msg = msg, Close = close, Handle = handle },
-            ZRDialogPlugin.ShowDialogClose, title, msg, close);
+            DialogPlugin.ShowDialogClose, title, msg, close);
 
     /// <summary>A message box with an accept button and a close button.</summary>
     public ZRNativeDialog ShowDialogOK(string title, string msg, string ok, string close, Action<bool>? handle) =>
         Open(new ZRNativeDialog { Title = title, Msg = msg, Close = close, Handle = handle },
-            ZRDialogPlugin.ShowDialogOK, title, msg, ok, close);
+            DialogPlugin.ShowDialogOK, title, msg, ok, close);
 
     private ZRNativeDialog Open(ZRNativeDialog dialog, string method, params object?[] args)
     {
         try
         {
-            dialog.ID = NativeServices.CallStatic<int>(ZRDialogPlugin.ClassName, method, args);
+            dialog.ID = NativeServices.CallStatic<int>(DialogPlugin.ClassName, method, args);
         }
         catch (NativeCallException ex)
         {
@@ -85,7 +85,7 @@ public sealed class ZRDialogManager : Component
     {
         try
         {
-            NativeServices.CallStatic(ZRDialogPlugin.ClassName, ZRDialogPlugin.DissmissDialog, id);
+            NativeServices.CallStatic(DialogPlugin.ClassName, DialogPlugin.DissmissDialog, id);
         }
         catch (NativeCallException ex)
         {

@@ -96,7 +96,7 @@ public abstract class ZRUICtrlTemplate<TUIView> : ZRUIBaseCtrl where TUIView : Z
 
     /// <summary>
     /// Loads the panel asset synchronously. A missing or broken asset, or one without the view on its
-    /// root, raises a <see cref="ZRUILoadException"/> to whoever asked for the show; the controller is
+    /// root, raises a <see cref="PanelLoadException"/> to whoever asked for the show; the controller is
     /// left unloaded with the show and the data still pending, so the next show tries again.
     /// </summary>
     protected virtual void loadUI()
@@ -105,7 +105,7 @@ public abstract class ZRUICtrlTemplate<TUIView> : ZRUIBaseCtrl where TUIView : Z
         Entity? asset;
         try
         {
-            asset = ZRUIAssets.LoadPanel(m_uivo, typeof(TUIView));
+            asset = PanelAssets.LoadPanel(m_uivo, typeof(TUIView));
         }
         catch
         {
@@ -123,7 +123,7 @@ public abstract class ZRUICtrlTemplate<TUIView> : ZRUIBaseCtrl where TUIView : Z
         if (m_view == null)
         {
             instance.Destroy();
-            throw new ZRUILoadException($"{m_uivo}: the panel's root object '{asset.Name}' has no {typeof(TUIView).Name} component.");
+            throw new PanelLoadException($"{m_uivo}: the panel's root object '{asset.Name}' has no {typeof(TUIView).Name} component.");
         }
         m_view.Init(this, m_uivo);
         created();

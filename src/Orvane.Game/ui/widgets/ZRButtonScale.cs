@@ -40,7 +40,7 @@ public sealed class ZRButtonScale : Component, IPointerDownHandler, IPointerUpHa
             m_Interactable = value;
             // A hold in progress ends with the button's interactability, or it would report holds while grey.
             if (!value) Release();
-            if (m_image != null) ZRUIGray.Apply(ZRUIGray.OwnMaterial(m_image), !value);
+            if (m_image != null) UIGrayShader.Apply(UIGrayShader.OwnMaterial(m_image), !value);
         }
     }
 
@@ -60,10 +60,10 @@ public sealed class ZRButtonScale : Component, IPointerDownHandler, IPointerUpHa
         if (m_image == null)
         {
             m_image = GetComponent<Image>();
-            if (m_image != null) m_image.Material = ZRUIGray.NewMaterial();
+            if (m_image != null) m_image.Material = UIGrayShader.NewMaterial();
         }
         // An asset that starts non-interactable must look it from the first frame.
-        if (!m_Interactable && m_image != null) ZRUIGray.Apply(ZRUIGray.OwnMaterial(m_image), true);
+        if (!m_Interactable && m_image != null) UIGrayShader.Apply(UIGrayShader.OwnMaterial(m_image), true);
     }
 
     protected override void OnEnable()

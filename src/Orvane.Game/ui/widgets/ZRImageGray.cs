@@ -33,7 +33,7 @@ public sealed class ZRImageGray : Component, IMaterialModifier
         if (m_image != null) return;
         m_image = GetComponent<Image>();
         if (m_image == null) return;
-        m_Material = ZRUIGray.NewMaterial();
+        m_Material = UIGrayShader.NewMaterial();
         m_image.Material = m_Material;
         updateGray();
     }
@@ -50,6 +50,6 @@ public sealed class ZRImageGray : Component, IMaterialModifier
 
     private void updateGray()
     {
-        if (m_image != null && m_Material != null) ZRUIGray.Apply(m_Material, m_IsGray);
+        if (m_image != null && m_Material != null) UIGrayShader.Apply(m_Material, m_IsGray);
     }
 }

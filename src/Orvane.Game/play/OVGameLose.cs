@@ -1,7 +1,0 @@
-namespace Orvane.Game.Play;
-
-/// <summary>Loses the level and opens the lose panel.</summary>
-public sealed class OVGameLose : OVGameOverAction
-{
-    protected override int PanelId => OVUIConfig.GameLosePanel;
-}
