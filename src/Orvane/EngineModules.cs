@@ -11,5 +11,6 @@ public static class EngineModules
         Orvane.Engine.Physics2D.Physics2DModule.Register();
         StateMachineModule.Install(world);
         ContentTypes.RegisterAssembly(typeof(Orvane.Game.Framework.ZREventManager).Assembly);
+        ContentTypes.RegisterAssembly(typeof(EngineModules).Assembly);
     }
 }

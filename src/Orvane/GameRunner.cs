@@ -36,6 +36,12 @@ public sealed class GameRunner
         using (backend) return RunWith(backend);
     }
 
+    private static void PrintStartup()
+    {
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"startup-to-first-frame-ms {since.TotalMilliseconds:F0}"));
+    }
+
     private string ContentRoot() => DataFolders.ContentFolder(_options.ContentDir);
 
     /// <summary>Runs on a given backend; <paramref name="inspect"/> sees the world before it is torn down (tests).</summary>
@@ -49,6 +55,7 @@ public sealed class GameRunner
         }
         var script = _options.ScriptPath == null ? null : InputScript.Load(_options.ScriptPath);
         using var world = StartWorld(backend);
+        var stats = _options.FrameStats ? new FrameStats() : null;
 
         var host = new GameHost(world, backend, new GameHostOptions
         {
@@ -57,8 +64,11 @@ public sealed class GameRunner
             ScreenshotPath = _options.ScreenshotPath,
             Script = script,
             StopWhenScriptEnds = _options.Headless,
+            FrameStats = stats,
+            FirstFrameShown = PrintStartup,
         });
         int code = host.Run();
+        if (stats != null) Console.Out.WriteLine(stats.Summary());
         inspect?.Invoke(world, host);
         return code;
     }

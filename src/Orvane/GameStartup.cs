@@ -11,6 +11,7 @@ public static class GameStartup
     {
         Orvane.Game.Framework.GameStatics.ResetForNewGame();
         EngineModules.Install(world);
+        world.GetService<Tools.BenchSettings>().Sprites = options.Sprites;
         Tools.InspectorOverlay.AddTo(world);
         DesktopSdk.Install(world);
         GameBoot.Start(world, options.LevelId, options.SceneName);

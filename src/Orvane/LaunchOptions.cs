@@ -21,6 +21,9 @@ public sealed class LaunchOptions
     public int? Height { get; private set; }
     public bool Help { get; private set; }
     public bool CheckContent { get; private set; }
+    public bool FrameStats { get; private set; }
+    /// <summary>How many sprites the BenchSprites scene draws.</summary>
+    public int? Sprites { get; private set; }
 
     public const string Usage = """
         Usage: Orvane [options]
@@ -37,6 +40,8 @@ public sealed class LaunchOptions
           --app-id ID          application identifier, also the save key (default com.orvane.game)
           --size WxH           logical screen size (default from content/ProjectSettings.json)
           --check-content      check every scene, panel and table, print the problems, exit 1 if any
+          --frame-stats        print start-up to first frame, and frame times at exit
+          --sprites K          how many sprites the BenchSprites scene draws (default 500)
           --help               this text
         """;
 
@@ -89,6 +94,11 @@ public sealed class LaunchOptions
                     break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--check-content": o.CheckContent = true; break;
+                case "--frame-stats": o.FrameStats = true; break;
+                case "--sprites":
+                    o.Sprites = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k >= 0 && k <= 100_000
+                        ? k : throw new ArgumentException("--sprites needs a whole number from 0 to 100000.");
+                    break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }

@@ -11,6 +11,9 @@ public sealed class GameHostOptions
     public InputScript? Script { get; set; }
     /// <summary>Stop when the script has run out (headless runs do; windowed runs carry on interactively).</summary>
     public bool StopWhenScriptEnds { get; set; }
+    /// <summary>Records how long every frame took; <see cref="FirstFrameShown"/> fires once the first frame is shown.</summary>
+    public FrameStats? FrameStats { get; set; }
+    public Action? FirstFrameShown { get; set; }
 }
 
 /// <summary>
@@ -57,6 +60,7 @@ public sealed class GameHost
 
     private void RunFrame(ref double last, double start)
     {
+        double began = _backend.Now;
         _input.Scroll = default;
         _backend.PollInput(_input);
         double now = _backend.Now;
@@ -66,6 +70,12 @@ public sealed class GameHost
         _world.Step(dt, _input, _options.FixedDeltaTime == null ? (float)(now - start) : null);
         _backend.Present(_world.RenderList);
         FramesRun++;
+        if (_options.FrameStats is { } stats)
+        {
+            bool first = !stats.FirstFrameShown;
+            stats.Record(_backend.Now - began);
+            if (first) _options.FirstFrameShown?.Invoke();
+        }
         if (Player?.PendingShot is { } shot)
         {
             Player.PendingShot = null;

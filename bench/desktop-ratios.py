@@ -1,0 +1,112 @@
+#!/usr/bin/env python3
+"""Desktop figures of Orvane as ratios against the bare Raylib-cs reference program.
+
+Builds both in Release, then runs them interleaved (bare, Orvane, bare, Orvane, ...) under the
+current display, so both see the same machine load, and prints the medians and their ratios.
+
+    xvfb-run -a -s "-screen 0 1280x1024x24" python3 bench/desktop-ratios.py [--rounds 5] [--bare DIR]
+
+--bare names the reference program's folder (default ../shared/limits/raylib-bare beside the
+repository, copied to a temporary folder before building, since it may be read-only).
+"""
+import argparse, os, re, shutil, statistics, subprocess, sys, tempfile
+
+REPO = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+
+
+def build(project, out):
+    subprocess.run(["dotnet", "build", "-c", "Release", "-o", out, project], check=True,
+                   stdout=subprocess.DEVNULL, stderr=subprocess.STDOUT)
+
+
+def timed(cmd, env=None):
+    """Runs under /usr/bin/time to read the child's own peak resident set size."""
+    with tempfile.NamedTemporaryFile("r", suffix=".time") as t:
+        proc = subprocess.run(["/usr/bin/time", "-f", "%M", "-o", t.name] + cmd, stdout=subprocess.PIPE,
+                              stderr=subprocess.DEVNULL, text=True, env=env)
+        if proc.returncode != 0:
+            sys.exit(f"{' '.join(cmd)} failed with exit code {proc.returncode}:\n{proc.stdout}")
+        kib = int(t.read().strip().splitlines()[-1])
+    return proc.stdout, kib / 1024
+
+
+def number(pattern, text):
+    m = re.search(pattern, text)
+    if not m:
+        sys.exit(f"no '{pattern}' in the output:\n{text}")
+    return float(m.group(1))
+
+
+def main():
+    ap = argparse.ArgumentParser()
+    ap.add_argument("--rounds", type=int, default=5)
+    ap.add_argument("--frames", type=int, default=900)
+    ap.add_argument("--bare", default=os.path.join(os.path.dirname(REPO), "shared", "limits", "raylib-bare"))
+    args = ap.parse_args()
+    if not os.environ.get("DISPLAY"):
+        sys.exit("no DISPLAY: run under a display, e.g. xvfb-run -a -s \"-screen 0 1280x1024x24\" python3 bench/desktop-ratios.py")
+    if not os.path.isdir(args.bare) and os.path.isdir(os.path.join(REPO, "..", "..", "shared", "limits", "raylib-bare")):
+        args.bare = os.path.join(REPO, "..", "..", "shared", "limits", "raylib-bare")
+
+    work = tempfile.mkdtemp(prefix="orvane-ratios-")
+    try:
+        bare_src = os.path.join(work, "bare-src")
+        shutil.copytree(args.bare, bare_src, ignore=shutil.ignore_patterns("bin", "obj"))
+        build(bare_src, os.path.join(work, "bare"))
+        build(os.path.join(REPO, "src", "Orvane"), os.path.join(work, "orvane"))
+        bare = ["dotnet", os.path.join(work, "bare", "raylib-bare.dll")]
+        game = ["dotnet", os.path.join(work, "orvane", "Orvane.dll"), "--content", os.path.join(REPO, "content"), "--frame-stats"]
+        cache = os.path.join(work, "picture-cache")
+        env = dict(os.environ, ORVANE_CACHE_DIR=cache)
+        walk = os.path.join(REPO, "tests", "Walkthroughs", "Level3.txt")
+        f = str(args.frames)
+        fig = {k: [] for k in ("start-bare", "start-game", "spr-bare", "spr-game", "room-bare", "room-game",
+                               "walk-max", "walk-median", "mem-bare", "mem-game")}
+
+        def data():
+            return tempfile.mkdtemp(dir=work)
+
+        # One untimed start each, so both find their files in the system's cache.
+        run_quiet = lambda c: subprocess.run(c, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, env=env)
+        run_quiet(bare + ["500", "30", "0"])
+        run_quiet(game + ["--data-dir", data(), "--frames", "30", "--fixed-dt", "0.0166"])
+        run_quiet(game + ["--data-dir", data(), "--level", "Level3", "--fixed-dt", "0.02", "--script", walk])
+
+        for r in range(args.rounds):
+            out, _ = timed(bare + ["500", f, "0"])
+            fig["start-bare"].append(number(r"startup-to-first-frame-ms (\S+)", out))
+            fig["spr-bare"].append(number(r"median-frame-ms (\S+)", out))
+            out, _ = timed(game + ["--data-dir", data(), "--frames", "60", "--fixed-dt", "0.0166"], env)
+            fig["start-game"].append(number(r"startup-to-first-frame-ms (\S+)", out))
+            out, _ = timed(game + ["--data-dir", data(), "--scene", "BenchSprites", "--sprites", "500", "--frames", f, "--fixed-dt", "0.0166"], env)
+            fig["spr-game"].append(number(r"median-frame-ms (\S+)", out))
+            out, mem = timed(bare + ["25", f, "2"])
+            fig["room-bare"].append(number(r"median-frame-ms (\S+)", out))
+            fig["mem-bare"].append(mem)
+            out, _ = timed(game + ["--data-dir", data(), "--level", "Level3", "--frames", f, "--fixed-dt", "0.0166"], env)
+            fig["room-game"].append(number(r"median-frame-ms (\S+)", out))
+            out, mem = timed(game + ["--data-dir", data(), "--level", "Level3", "--fixed-dt", "0.02", "--script", walk], env)
+            fig["walk-median"].append(number(r"median-frame-ms (\S+)", out))
+            fig["walk-max"].append(number(r"max (\S+)", out))
+            fig["mem-game"].append(mem)
+            print(f"round {r + 1}: " + " ".join(f"{k} {v[-1]:.2f}" for k, v in fig.items()), flush=True)
+
+        med = {k: statistics.median(v) for k, v in fig.items()}
+        rows = [
+            ("start-up to first frame (title), ms", med["start-game"], med["start-bare"], med["start-game"] / med["start-bare"], "<= 1.5x"),
+            ("frame, 500 rotated 48 px sprites, ms", med["spr-game"], med["spr-bare"], med["spr-game"] / med["spr-bare"], "<= 1.15x"),
+            ("frame, Room 3 idle (bare: 25 sprites, 2 backgrounds), ms", med["room-game"], med["room-bare"], med["room-game"] / med["room-bare"], "<= 1.25x"),
+            ("longest frame after 1 s of the walkthrough / its median, ms", med["walk-max"], med["walk-median"], med["walk-max"] / med["walk-median"], "<= 2x median"),
+            ("peak memory, Room 3 walkthrough (bare: 25 sprites, 2 backgrounds), MiB", med["mem-game"], med["mem-bare"], med["mem-game"] - med["mem-bare"], "<= bare + 80"),
+        ]
+        print(f"\nmedians of {args.rounds} interleaved rounds")
+        print(f"{'figure':<72} {'orvane':>9} {'bare':>9} {'ratio':>8}  goal")
+        for name, a, b, ratio, goal in rows:
+            shown = f"+{ratio:.0f}" if goal.startswith("<= bare") else f"{ratio:.2f}x"
+            print(f"{name:<72} {a:>9.2f} {b:>9.2f} {shown:>8}  {goal}")
+    finally:
+        shutil.rmtree(work, ignore_errors=True)
+
+
+if __name__ == "__main__":
+    main()
