@@ -39,7 +39,7 @@ def number(pattern, text):
 
 def main():
     ap = argparse.ArgumentParser()
-    ap.add_argument("--rounds", type=int, default=5)
+    ap.add_argument("--rounds", type=int, default=7)
     ap.add_argument("--frames", type=int, default=900)
     ap.add_argument("--bare", default=os.path.join(os.path.dirname(REPO), "shared", "limits", "raylib-bare"))
     args = ap.parse_args()
@@ -59,6 +59,7 @@ def main():
         cache = os.path.join(work, "picture-cache")
         env = dict(os.environ, ORVANE_CACHE_DIR=cache)
         walk = os.path.join(REPO, "tests", "Walkthroughs", "Level3.txt")
+        idle = os.path.join(REPO, "bench", "room3-idle.txt")
         f = str(args.frames)
         fig = {k: [] for k in ("start-bare", "start-game", "spr-bare", "spr-game", "room-bare", "room-game",
                                "walk-max", "walk-median", "mem-bare", "mem-game")}
@@ -83,7 +84,7 @@ def main():
             out, mem = timed(bare + ["25", f, "2"])
             fig["room-bare"].append(number(r"median-frame-ms (\S+)", out))
             fig["mem-bare"].append(mem)
-            out, _ = timed(game + ["--data-dir", data(), "--level", "Level3", "--frames", f, "--fixed-dt", "0.0166"], env)
+            out, _ = timed(game + ["--data-dir", data(), "--level", "Level3", "--script", idle, "--frames", f, "--fixed-dt", "0.0166"], env)
             fig["room-game"].append(number(r"median-frame-ms (\S+)", out))
             out, mem = timed(game + ["--data-dir", data(), "--level", "Level3", "--fixed-dt", "0.02", "--script", walk], env)
             fig["walk-median"].append(number(r"median-frame-ms (\S+)", out))
@@ -92,18 +93,21 @@ def main():
             print(f"round {r + 1}: " + " ".join(f"{k} {v[-1]:.2f}" for k, v in fig.items()), flush=True)
 
         med = {k: statistics.median(v) for k, v in fig.items()}
+        # Each round's pair ran back to back; the median of the pairs' ratios shrugs off a busy moment.
+        paired = lambda a, b: statistics.median(x / y for x, y in zip(fig[a], fig[b]))
         rows = [
-            ("start-up to first frame (title), ms", med["start-game"], med["start-bare"], med["start-game"] / med["start-bare"], "<= 1.5x"),
-            ("frame, 500 rotated 48 px sprites, ms", med["spr-game"], med["spr-bare"], med["spr-game"] / med["spr-bare"], "<= 1.15x"),
-            ("frame, Room 3 idle (bare: 25 sprites, 2 backgrounds), ms", med["room-game"], med["room-bare"], med["room-game"] / med["room-bare"], "<= 1.25x"),
-            ("longest frame after 1 s of the walkthrough / its median, ms", med["walk-max"], med["walk-median"], med["walk-max"] / med["walk-median"], "<= 2x median"),
-            ("peak memory, Room 3 walkthrough (bare: 25 sprites, 2 backgrounds), MiB", med["mem-game"], med["mem-bare"], med["mem-game"] - med["mem-bare"], "<= bare + 80"),
+            ("start-up to first frame (title), ms", "start-game", "start-bare", paired("start-game", "start-bare"), "<= 1.5x"),
+            ("frame, 500 rotated 48 px sprites, ms", "spr-game", "spr-bare", paired("spr-game", "spr-bare"), "<= 1.15x"),
+            ("frame, Room 3 idle (bare: 25 sprites, 2 backgrounds), ms", "room-game", "room-bare", paired("room-game", "room-bare"), "<= 1.25x"),
+            ("longest frame after 1 s of the walkthrough / its median, ms", "walk-max", "walk-median", paired("walk-max", "walk-median"), "<= 2x median"),
+            ("peak memory, Room 3 walkthrough (bare: 25 sprites, 2 backgrounds), MiB", "mem-game", "mem-bare",
+             statistics.median(x - y for x, y in zip(fig["mem-game"], fig["mem-bare"])), "<= bare + 80"),
         ]
-        print(f"\nmedians of {args.rounds} interleaved rounds")
+        print(f"\nmedians of {args.rounds} interleaved rounds (ratio: median of the rounds' own ratios)")
         print(f"{'figure':<72} {'orvane':>9} {'bare':>9} {'ratio':>8}  goal")
         for name, a, b, ratio, goal in rows:
             shown = f"+{ratio:.0f}" if goal.startswith("<= bare") else f"{ratio:.2f}x"
-            print(f"{name:<72} {a:>9.2f} {b:>9.2f} {shown:>8}  {goal}")
+            print(f"{name:<72} {med[a]:>9.2f} {med[b]:>9.2f} {shown:>8}  {goal}")
     finally:
         shutil.rmtree(work, ignore_errors=True)
 

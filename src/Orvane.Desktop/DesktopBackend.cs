@@ -22,6 +22,7 @@ public sealed class DesktopBackend : IPlatformBackend
     private readonly RaylibAudioDevice _audio;
     private bool _disposed;
     private bool _f11Held;
+    private RenderList? _lastPresented;
 
     public DesktopBackend(DesktopOptions? options = null)
     {
@@ -60,17 +61,19 @@ public sealed class DesktopBackend : IPlatformBackend
 
     public void Present(RenderList list)
     {
-        _window.BeginLogical(list.ClearColor);
-        _painter.Paint(list);
-        _window.EndLogical();
-        _window.Show();
+        _painter.Paint(list, _window.BeginFrame(list.ClearColor));
+        _window.EndFrame();
+        _lastPresented = list;
     }
 
     public bool SaveScreenshot(string path)
     {
         try
         {
-            Screenshot.Save(_window.Target, path);
+            // The window holds the frame scaled; draw the same list again at the logical size.
+            var list = _lastPresented ?? new RenderList();
+            _painter.Paint(list, _window.BeginSnapshot(list.ClearColor));
+            Screenshot.Save(_window.EndSnapshot(), path);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -11,7 +11,10 @@ public class LaunchOptionsTests
         {
             "--data-dir", "/tmp/d", "--headless", "--frames", "12", "--fixed-dt", "0.02", "--screenshot", "s.png",
             "--script", "x.txt", "--lang", "zh-cn", "--level", "Level2", "--scene", "Demo", "--size", "600x1000",
+            "--frame-stats", "--sprites", "40",
         });
+        Assert.True(o.FrameStats);
+        Assert.Equal(40, o.Sprites);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.True(o.Headless);
         Assert.Equal(12, o.Frames);
@@ -26,6 +29,8 @@ public class LaunchOptionsTests
     [InlineData("--fixed-dt", "abc", "--fixed-dt needs")]
     [InlineData("--lang", "xx", "unknown language 'xx'")]
     [InlineData("--size", "10", "--size needs")]
+    [InlineData("--sprites", "-3", "--sprites needs a whole number")]
+    [InlineData("--sprites", "many", "--sprites needs a whole number")]
     [InlineData("--bogus", null, "Unknown option '--bogus'")]
     [InlineData("--script", null, "--script needs a value")]
     public void Bad_options_are_named(string option, string? value, string message)

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Orvane.Desktop;
 
 /// <summary>
-/// Draws a render list into the logical render target, command by command, back to front.
+/// Draws a render list into the logical screen, command by command, back to front.
 /// Engine coordinates are y-up from the bottom-left; the target is y-down from the top-left.
 /// </summary>
 internal sealed class RenderListPainter
@@ -17,6 +17,7 @@ internal sealed class RenderListPainter
     private readonly ClipStack _clips;
     private readonly EngineLog _log;
     private readonly HashSet<Orvane.Engine.Shader> _unknownEffects = new();
+    private ScreenPlacement _placement;
 
     public RenderListPainter(int width, int height, TextureCache textures, TextLayout text, MaterialShaders shaders, EngineLog log)
     {
@@ -29,8 +30,9 @@ internal sealed class RenderListPainter
         _clips = new ClipStack(width, height);
     }
 
-    public void Paint(RenderList list)
+    public void Paint(RenderList list, ScreenPlacement placement)
     {
+        _placement = placement;
         _clips.Clear();
         foreach (ref readonly var command in list.Commands)
         {
@@ -42,13 +44,13 @@ internal sealed class RenderListPainter
                 case DrawKind.PopClip:
                     _clips.Pop();
                     if (_clips.IsClipping) Scissor(_clips.Current);
-                    else Raylib.EndScissorMode();
+                    else ScreenPlacement.EndScissor();
                     break;
                 case DrawKind.ScreenEffect: DrawEffect(in command); break;
             }
         }
         _shaders.Reset();
-        if (_clips.IsClipping) Raylib.EndScissorMode();
+        if (_clips.IsClipping) ScreenPlacement.EndScissor();
     }
 
     private Vector2 ToTarget(Vector2 p) => new(p.X, _height - p.Y);
@@ -90,5 +92,5 @@ internal sealed class RenderListPainter
         _shaders.Use(ShaderPass.Plain);
     }
 
-    private static void Scissor(ClipStack.PixelRect r) => Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+    private void Scissor(ClipStack.PixelRect r) => _placement.Scissor(r);
 }

@@ -4,13 +4,14 @@ using Raylib_cs;
 namespace Orvane.Desktop;
 
 /// <summary>
-/// The resizable window and the fixed-size logical screen drawn into it. The game draws into a
-/// render texture of the logical size; each frame that texture is scaled into the window,
-/// letterboxed, so a layout computed once at start-up stays right however the window changes.
+/// The resizable window and the fixed-size logical screen drawn into it. Each frame draws the
+/// logical screen straight into the window, letterboxed, through a viewport and a scaled projection,
+/// so a layout computed once at start-up stays right however the window changes. Screenshots draw
+/// the same frame again into an off-screen texture of the logical size, made on first use.
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
-    private readonly RenderTexture2D _target;
+    private RenderTexture2D? _snapshot;
 
     public DesktopWindow(DesktopOptions options)
     {
@@ -27,46 +28,76 @@ internal sealed class DesktopWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, options.FrameRateLimit));
         FitToMonitor();
-
-        _target = Raylib.LoadRenderTexture(Width, Height);
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
     }
 
     public int Width { get; }
     public int Height { get; }
-    public Texture2D Target => _target.Texture;
     public Letterbox Letterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Width, Height);
     public bool ShouldClose => Raylib.WindowShouldClose();
 
-    /// <summary>Starts drawing into the logical screen.</summary>
-    public void BeginLogical(Orvane.Engine.Color clear)
+    /// <summary>Starts a frame in the window: black bars, the logical screen cleared, drawing aimed at it.</summary>
+    public ScreenPlacement BeginFrame(Orvane.Engine.Color clear)
     {
-        Raylib.BeginTextureMode(_target);
-        // The logical screen is opaque: the window shows nothing through it.
-        var c = RgbaBytes.From(clear with { A = 1 });
-        Raylib.ClearBackground(new Color(c.R, c.G, c.B, c.A));
-        Rlgl.DisableBackfaceCulling();
-        // Colour blends as usual; alpha accumulates towards opaque, so the texture stays opaque too.
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.BeginDrawing();
+        int fbWidth = Raylib.GetRenderWidth(), fbHeight = Raylib.GetRenderHeight();
+        var box = Letterbox.Fit(fbWidth, fbHeight, Width, Height).Pixels;
+        var placement = new ScreenPlacement(box, Width, Height, fbHeight);
+        bool barsShow = box.X > 0 || box.Y > 0 || box.X + box.Width < fbWidth || box.Y + box.Height < fbHeight;
+        if (barsShow)
+        {
+            Raylib.ClearBackground(Color.Black);
+            // A clear obeys the scissor: this one fills only the screen's area.
+            placement.Scissor(new ClipStack.PixelRect(0, 0, Width, Height));
+            ClearLogical(clear);
+            ScreenPlacement.EndScissor();
+        }
+        else ClearLogical(clear);
+        placement.Apply();
+        BeginBlending();
+        return placement;
     }
 
-    public void EndLogical()
+    public void EndFrame()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Starts drawing the logical screen off-screen, at its own size, for a screenshot.</summary>
+    public ScreenPlacement BeginSnapshot(Orvane.Engine.Color clear)
+    {
+        if (_snapshot is not { } target)
+        {
+            target = Raylib.LoadRenderTexture(Width, Height);
+            _snapshot = target;
+        }
+        Raylib.BeginTextureMode(target);
+        ClearLogical(clear);
+        BeginBlending();
+        return new ScreenPlacement(new PixelArea(0, 0, Width, Height), Width, Height, Height);
+    }
+
+    /// <summary>Ends the snapshot; returns the texture holding it (stored bottom-up).</summary>
+    public Texture2D EndSnapshot()
     {
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
+        return _snapshot!.Value.Texture;
     }
 
-    /// <summary>Shows the logical screen in the window with black bars around it.</summary>
-    public void Show()
+    private static void ClearLogical(Orvane.Engine.Color clear)
     {
-        var box = Letterbox;
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
-        // Render textures are stored bottom-up: a negative source height shows them upright.
-        Raylib.DrawTexturePro(_target.Texture, new Rectangle(0, 0, Width, -Height),
-            new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0, Color.White);
-        Raylib.EndDrawing();
+        // The logical screen is opaque: the window shows nothing through it.
+        var c = RgbaBytes.From(clear with { A = 1 });
+        Raylib.ClearBackground(new Color(c.R, c.G, c.B, c.A));
+    }
+
+    private static void BeginBlending()
+    {
+        Rlgl.DisableBackfaceCulling();
+        // Colour blends as usual; alpha accumulates towards opaque, so the screen stays opaque too.
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
     /// <summary>Full screen as a borderless window over the monitor, which keeps the desktop's video mode.</summary>
@@ -87,7 +118,7 @@ internal sealed class DesktopWindow : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadRenderTexture(_target);
+        if (_snapshot is { } target) Raylib.UnloadRenderTexture(target);
         Raylib.CloseWindow();
     }
 }

@@ -56,6 +56,14 @@ public sealed class BenchSprites : Component, IRenderRoot
 
     protected override void OnUpdate()
     {
+        // Sprites are laid out in screen pixels; follow whatever size the game gave the camera.
+        if (World.MainCamera is { } camera)
+        {
+            float scale = 2 * camera.OrthographicSize / World.Screen.Height * PixelsPerUnit;
+            var at = camera.Transform.Position;
+            Transform.LocalScale = new Vector3(scale, scale, 1);
+            Transform.LocalPosition = new Vector3(at.X, at.Y, 0);
+        }
         // Clockwise on screen, as the reference turns them.
         for (int i = 0; i < _sprites.Length; i++) _sprites[i].LocalRotation = -((_frame + i) % 360);
         _frame++;

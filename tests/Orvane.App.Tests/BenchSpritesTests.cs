@@ -1,0 +1,51 @@
+using Orvane.Engine;
+using Orvane.Engine.Hosting;
+
+namespace Orvane.App.Tests;
+
+/// <summary>The drawing benchmark scene does the reference program's work and nothing more.</summary>
+public class BenchSpritesTests
+{
+    [Theory]
+    [InlineData(null, 500)]
+    [InlineData("7", 7)]
+    [InlineData("0", 0)]
+    public void It_draws_the_asked_number_of_turning_48_pixel_sprites_and_a_line_of_text(string? sprites, int expected)
+    {
+        var args = new List<string> { "--scene", "BenchSprites", "--frames", "3" };
+        if (sprites != null) args.AddRange(new[] { "--sprites", sprites });
+        var (code, drawn) = AppRun.Headless(args.ToArray(), (w, h) =>
+        {
+            int quads = 0, texts = 0;
+            float side = 0;
+            foreach (var c in w.RenderList.Commands)
+            {
+                if (c.Kind == DrawKind.Text) texts++;
+                if (c.Kind != DrawKind.Quad || c.Texture?.Name != "bench-checks") continue;
+                quads++;
+                side = System.Numerics.Vector2.Distance(c.P0, c.P1);
+            }
+            return (quads, texts, side);
+        });
+        Assert.Equal(0, code);
+        Assert.Equal(expected, drawn.quads);
+        Assert.Equal(1, drawn.texts);
+        if (expected > 0) Assert.Equal(48, drawn.side, 2);
+    }
+
+    [Fact]
+    public void Its_steady_frames_allocate_nothing()
+    {
+        var options = LaunchOptions.Parse(new[] { "--headless", "--content", AppRun.RepoContent, "--data-dir",
+            Directory.CreateTempSubdirectory("orvane-bench-").FullName, "--scene", "BenchSprites", "--sprites", "50" });
+        using var backend = new HeadlessBackend();
+        using var world = new GameRunner(options).StartWorld(backend);
+        var input = new InputFrame();
+        for (int i = 0; i < 30; i++) world.Step(1 / 60f, input);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) world.Step(1 / 60f, input);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
