@@ -43,5 +43,14 @@ public static class SoundCatalog
         new("Water", AmbientLoops.Water, true),
         new("Fire", AmbientLoops.Fire, true),
         new("Clock", AmbientLoops.Clock, true),
+
+        new("Bubbles", AquariumSounds.Bubbles, true),
+        new("Splash", AquariumSounds.Splash, false),
+        new("WindUp", ToyShopSounds.WindUp, false),
+        new("March", ToyShopSounds.March, true),
+        new("Topple", ToyShopSounds.Topple, false),
+        new("Starlight", ObservatorySounds.Starlight, true),
+        new("Crank", ObservatorySounds.Crank, false),
+        new("Moth", ObservatorySounds.Moth, false),
     ];
 }
