@@ -30,7 +30,7 @@ internal sealed class PuzzleTaps
         {
             _parts[i] = parts[i].Value;
             if (_parts[i] == null) { warn($"no object at {parts[i]} (part {i})"); continue; }
-            _listeners[i] = OVTapListener.Listen(_parts[i]!, _onClick);
+            _listeners[i] = TapListener.Listen(_parts[i]!, _onClick);
         }
     }
 
@@ -38,7 +38,7 @@ internal sealed class PuzzleTaps
     {
         for (int i = 0; i < _listeners.Length; i++)
         {
-            OVTapListener.Release(_listeners[i], _onClick);
+            TapListener.Release(_listeners[i], _onClick);
             _listeners[i] = null;
         }
     }
@@ -60,6 +60,6 @@ internal sealed class PuzzleTaps
     public static void Play(Entity owner, string audioID)
     {
         if (string.IsNullOrEmpty(audioID)) return;
-        OVSoundPlayback.ControllerOf(owner).PlaySoundFSMAction(OVSoundPlayback.ClipOf(audioID), 0, false);
+        SoundPlayback.ControllerOf(owner).PlaySoundFSMAction(SoundPlayback.ClipOf(audioID), 0, false);
     }
 }
