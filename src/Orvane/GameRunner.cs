@@ -8,6 +8,7 @@ public sealed class GameRunner
 {
     private readonly LaunchOptions _options;
     private readonly EngineLog _log = new();
+    private DataFolderLock? _folderLock;
 
     public GameRunner(LaunchOptions options) => _options = options;
 
@@ -15,6 +16,8 @@ public sealed class GameRunner
     {
         var settings = ProjectSettings.Load(ContentRoot());
         _log.Written += ConsoleLog.Write;
+        // Before the window opens: a second game on the same folder only says so and leaves.
+        HoldDataFolder();
         IPlatformBackend backend;
         try
         {
@@ -44,6 +47,9 @@ public sealed class GameRunner
 
     private string ContentRoot() => DataFolders.ContentFolder(_options.ContentDir);
 
+    /// <summary>Makes the data folder and takes its lock for the rest of the run (once).</summary>
+    private void HoldDataFolder() => _folderLock ??= DataFolderLock.Acquire(DataFolders.PrepareDataFolder(_options.DataDir), _log);
+
     /// <summary>Runs on a given backend; <paramref name="inspect"/> sees the world before it is torn down (tests).</summary>
     public int RunWith(IPlatformBackend backend, Action<World, GameHost>? inspect = null)
     {
@@ -54,6 +60,8 @@ public sealed class GameRunner
             return 2;
         }
         var script = _options.ScriptPath == null ? null : InputScript.Load(_options.ScriptPath);
+        HoldDataFolder();
+        using var folderLock = _folderLock;
         using var world = StartWorld(backend);
         var stats = _options.FrameStats ? new FrameStats() : null;
 
@@ -102,8 +110,7 @@ public sealed class GameRunner
     {
         var app = world.Application;
         app.Identifier = _options.AppId;
-        app.PersistentDataPath = Path.GetFullPath(_options.DataDir ?? DataFolders.UserDataFolder("Orvane"));
-        Directory.CreateDirectory(app.PersistentDataPath);
+        app.PersistentDataPath = DataFolders.PrepareDataFolder(_options.DataDir);
         app.SystemLanguage = _options.Language ?? SystemLanguageOf(System.Globalization.CultureInfo.CurrentUICulture.Name);
         app.UrlOpener = url => world.Log.Info($"Open link: {url}");
     }

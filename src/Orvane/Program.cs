@@ -34,3 +34,14 @@ catch (ContentException ex)
     Console.Error.WriteLine(ex.Message);
     return 2;
 }
+catch (StartupException ex)
+{
+    Console.Error.WriteLine(ex.Message);
+    return ex.ExitCode;
+}
+catch (Exception ex)
+{
+    // Nothing may end in a stack trace: one sentence saying what went wrong and where, and a failing code.
+    Console.Error.WriteLine(StartupFailure.Describe(ex));
+    return StartupException.FailedToStart;
+}
