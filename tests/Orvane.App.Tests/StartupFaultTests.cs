@@ -53,7 +53,7 @@ public class StartupFaultTests
     {
         { "no engine configuration", ContentWith(null), "ZREngineConfig" },
         { "no UI canvas", ContentWith(EngineConfig), "ZRUICanvas" },
-        { "a launch class that does not exist", ContentWith(EngineConfig, "ZRUICanvas.object.json"), "NoSuchLaunch" },
+        { "a launch class that does not exist", ContentWith(EngineConfig, "ZRUICanvas.object.json"), "m_LaunchClassName in ZREngineConfig.asset.json" },
     };
 
     [Theory]

@@ -94,7 +94,7 @@ public sealed class ZRDirector
     private void StartUp()
     {
         m_EngineConfig = _world.Resources.Load<ZREngineConfig>(ZREngineConfig.ZREngineConfigFileName)
-            ?? throw new NullReferenceException($"{EngineConfigMissing} (the engine configuration '{ZREngineConfig.ZREngineConfigFileName}' is missing from the content folder or cannot be read)");
+            ?? throw new NullReferenceException(EngineConfigMissing);
         ZREventManager.SP = new ZREventManager();
         ZRSchedule.SP = new ZRSchedule();
         ZRAudioManager.SP = new ZRAudioManager(m_Root.Entity);
@@ -104,7 +104,7 @@ public sealed class ZRDirector
         CreateUICanvas();
 
         if (LaunchRegistry.Create(m_EngineConfig.AssemblyName, m_EngineConfig.LaunchClassName) is not ZRLaunchApp launch)
-            throw new NullReferenceException($"{LaunchClassMissing} (the engine configuration '{ZREngineConfig.ZREngineConfigFileName}' names the launch class '{m_EngineConfig.LaunchClassName}' in '{m_EngineConfig.AssemblyName}', which is not a launch class there)");
+            throw new NullReferenceException(LaunchClassMissing);
         launch.StartUp();
     }
 
