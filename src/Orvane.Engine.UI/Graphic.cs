@@ -12,6 +12,16 @@ public interface IMaterialModifier
     Material GetModifiedMaterial(Material baseMaterial);
 }
 
+/// <summary>
+/// Lets a component on a graphic's object move the vertices the graphic draws, in the graphic's local
+/// space (a mirror, a skew). Every enabled modifier is asked, in component order, for every vertex of
+/// every quad, each frame the graphic draws.
+/// </summary>
+public interface IMeshModifier
+{
+    Vector2 ModifyVertex(Graphic graphic, Vector2 local);
+}
+
 /// <summary>A component on a graphic or one of its parents that can refuse a pointer hit at a screen point.</summary>
 public interface ICanvasRaycastFilter
 {

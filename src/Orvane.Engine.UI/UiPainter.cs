@@ -26,11 +26,18 @@ public sealed class UiPainter
     public void Quad(Graphic graphic, Rect local, Texture? texture, Vector2 uv0, Vector2 uv1, Color color, Material? material)
     {
         var m = graphic.Transform.LocalToWorld;
+        Vector2 bl = new(local.X, local.Y), tl = new(local.X, local.YMax), tr = new(local.XMax, local.YMax), br = new(local.XMax, local.Y);
+        var components = graphic.Entity.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not IMeshModifier mod || !components[i].IsActiveAndEnabled) continue;
+            bl = mod.ModifyVertex(graphic, bl);
+            tl = mod.ModifyVertex(graphic, tl);
+            tr = mod.ModifyVertex(graphic, tr);
+            br = mod.ModifyVertex(graphic, br);
+        }
         Context.AddWorldQuad(graphic.Entity, Camera,
-            Vector2.Transform(new Vector2(local.X, local.Y), m),
-            Vector2.Transform(new Vector2(local.X, local.YMax), m),
-            Vector2.Transform(new Vector2(local.XMax, local.YMax), m),
-            Vector2.Transform(new Vector2(local.XMax, local.Y), m),
+            Vector2.Transform(bl, m), Vector2.Transform(tl, m), Vector2.Transform(tr, m), Vector2.Transform(br, m),
             texture, uv0, uv1, color, material);
     }
 

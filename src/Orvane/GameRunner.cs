@@ -101,6 +101,11 @@ public sealed class GameRunner
             Log = _log,
         });
         settings.Apply(world);
+        if (_options.SafeArea is { } insets)
+        {
+            world.Screen.SafeArea = insets.ToSafeArea(width, height);
+            Tools.SafeAreaNotch.AddTo(world);
+        }
         ConfigureApplication(world);
         GameStartup.Start(world, _options);
         return world;

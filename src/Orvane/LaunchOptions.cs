@@ -24,6 +24,7 @@ public sealed class LaunchOptions
     public bool FrameStats { get; private set; }
     /// <summary>How many sprites the BenchSprites scene draws.</summary>
     public int? Sprites { get; private set; }
+    public SafeAreaInsets? SafeArea { get; private set; }
 
     public const string Usage = """
         Usage: Orvane [options]
@@ -39,6 +40,7 @@ public sealed class LaunchOptions
           --content DIR        the content folder (default: the repository's content/)
           --app-id ID          application identifier, also the save key (default com.orvane.game)
           --size WxH           logical screen size (default from content/ProjectSettings.json)
+          --safe-area L,T,R,B  simulate a notch: screen pixels to keep clear at each edge
           --check-content      check every scene, panel and table, print the problems, exit 1 if any
           --frame-stats        print start-up to first frame, and frame times at exit
           --sprites K          how many sprites the BenchSprites scene draws (default 500)
@@ -99,6 +101,7 @@ public sealed class LaunchOptions
                     o.Sprites = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k >= 0 && k <= 100_000
                         ? k : throw new ArgumentException("--sprites needs a whole number from 0 to 100000.");
                     break;
+                case "--safe-area": o.SafeArea = SafeAreaInsets.Parse(Value()); break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }

@@ -10,13 +10,13 @@ public sealed class ZREngineConfig : ConfigAsset
     public const string ZREngineConfigFileName = "ZREngineConfig";
     public const string ZRUICanavsSortingLayer = "ZRUILayer";
 
-    [ContentField] private Vector2 m_ReferenceResolution = new(640, 1136);
-    [ContentField] private ScreenAdaptationEnum m_ScreenAdaptationEnum = ScreenAdaptationEnum.FixHeight;
-    [ContentField] private bool m_UseEventSystem = true;
-    [ContentField] private float m_CameraFar = 1000;
-    [ContentField] private string? m_AssemblyName;
-    [ContentField] private string? m_LaunchClassName;
-    public float CameraPosZ = -10;
+    [ContentField, ZRFieldLabel("Reference resolution")] private Vector2 m_ReferenceResolution = new(640, 1136);
+    [ContentField, ZRFieldLabel("Screen adaptation")] private ScreenAdaptationEnum m_ScreenAdaptationEnum = ScreenAdaptationEnum.FixHeight;
+    [ContentField, ZRFieldLabel("Use the event system")] private bool m_UseEventSystem = true;
+    [ContentField, ZRFieldLabel("Camera far")] private float m_CameraFar = 1000;
+    [ContentField, ZRFieldLabel("Launch assembly")] private string? m_AssemblyName;
+    [ContentField, ZRFieldLabel("Launch class")] private string? m_LaunchClassName;
+    [ZRFieldLabel("Camera z")] public float CameraPosZ = -10;
 
     public Vector2 ReferenceResolution => m_ReferenceResolution;
     public ScreenAdaptationEnum ScreenAdaptation => m_ScreenAdaptationEnum;

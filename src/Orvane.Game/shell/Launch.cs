@@ -83,6 +83,8 @@ public sealed class Launch : ZRLaunchApp
         TipVoCfgMgr.SP.Init(r.Load<TextAsset>("Configs/TipCfg"));
         AnswerVoCfgMgr.SP.Init(r.Load<TextAsset>("Configs/AnswerCfg"));
         AchievementMapCfgMgr.SP.Init(r.Load<TextAsset>("Configs/AchievementCfg"));
+        // The paged achievement screen reads the same records through its own manager.
+        AchievementVoCfgMgr.SP.Init(r.Load<TextAsset>("Configs/AchievementCfg"));
     }
 
     /// <summary>After the last level, back to the level list.</summary>

@@ -10,9 +10,9 @@ namespace Orvane.Game.Shell;
 public sealed class LevelScene : Component
 {
     /// <summary>Number of stages of the level, laid side by side along x.</summary>
-    public int m_TotalStage = 1;
+    [ZRMin(1)] public int m_TotalStage = 1;
     /// <summary>The stage the level starts at; afterwards the current stage.</summary>
-    public int m_CurStage = 1;
+    [ZRMin(1)] public int m_CurStage = 1;
     private OVStageTransitionBase? m_Transition;
 
     public OVStageTransitionBase? Transition => m_Transition;

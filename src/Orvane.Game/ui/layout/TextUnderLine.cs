@@ -1,0 +1,45 @@
+using Orvane.Engine.UI;
+
+namespace Orvane.Game.UI;
+
+/// <summary>
+/// Underlines a link-like text: on its first frame a copy of the object, written with underscores as
+/// wide as the text, is laid over it as a child that ignores taps. The text's own taps are handled by
+/// what the asset puts on the object (a button, a listener).
+/// </summary>
+public sealed class TextUnderLine : Component
+{
+    public const string Underscore = "_";
+
+    private Text? txt;
+    private ZREventTriggerListener? mEventTrigger;
+
+    public Text? Line { get; private set; }
+
+    protected override void OnStart()
+    {
+        txt = GetComponent<Text>();
+        if (txt == null)
+        {
+            World.Log.Warning($"{Entity.Path}: TextUnderLine needs a Text beside it; nothing is underlined.");
+            return;
+        }
+        mEventTrigger = ZREventTriggerListener.Get(Entity);
+
+        var copy = World.Instantiate(Entity);
+        if (copy.GetComponent<TextUnderLine>() is { } again) World.Destroy(again);
+        copy.Name = Entity.Name + "UnderLine";
+        copy.Transform.SetParent(Transform, worldPositionStays: false);
+        copy.Transform.LocalPosition = Vector3.Zero;
+        var line = copy.GetComponent<Text>()!;
+        line.Content = Underscore;
+        line.RaycastTarget = false;
+        Line = line;
+
+        float underscore = line.PreferredWidth;
+        int n = underscore > 0 ? (int)MathF.Round(txt.PreferredWidth / underscore) : 0;
+        if (n > 1) line.Content = new string('_', n);
+
+        mEventTrigger.OnClick += static (_, _) => { };
+    }
+}
