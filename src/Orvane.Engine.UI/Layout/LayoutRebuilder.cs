@@ -15,16 +15,33 @@ public static class LayoutRebuilder
     /// <summary>Lays out a rectangle's tree now (after changing children in a hook, for example).</summary>
     public static void ForceRebuildLayoutImmediate(UiRect rect) => Rebuild(rect.Entity);
 
+    [ThreadStatic] private static int _depth;
+
     internal static void Rebuild(Entity root)
     {
-        var nodes = _nodes ??= new List<Entity>();
+        // A post-layout hook may lay out a subtree of its own (a page view placing its pages): the nested
+        // pass gets lists of its own so the outer pass's lists are not cleared under it.
+        bool nested = _depth > 0;
+        var nodes = nested ? new List<Entity>() : _nodes ??= new List<Entity>();
+        var scratch = nested ? new List<Component>() : _scratch ??= new List<Component>();
         nodes.Clear();
         Collect(root, nodes);
         if (nodes.Count == 0) return;
+        _depth++;
+        try { Run(nodes, scratch); }
+        finally
+        {
+            _depth--;
+            nodes.Clear();
+        }
+    }
+
+    private static void Run(List<Entity> nodes, List<Component> scratch)
+    {
         for (int axis = 0; axis < 2; axis++)
         {
             for (int i = nodes.Count - 1; i >= 0; i--)
-                foreach (var c in Components(nodes[i]))
+                foreach (var c in Components(nodes[i], scratch))
                     if (c is LayoutGroup g)
                     {
                         if (axis == 0) g.CalculateLayoutInputHorizontal();
@@ -32,7 +49,7 @@ public static class LayoutRebuilder
                     }
             for (int i = 0; i < nodes.Count; i++)
             {
-                var comps = Components(nodes[i]);
+                var comps = Components(nodes[i], scratch);
                 foreach (var c in comps)
                     if (c is ILayoutSelfController s) Set(s, axis);
                 foreach (var c in comps)
@@ -40,9 +57,8 @@ public static class LayoutRebuilder
             }
         }
         for (int i = 0; i < nodes.Count; i++)
-            foreach (var c in Components(nodes[i]))
+            foreach (var c in Components(nodes[i], scratch))
                 if (c is ICanvasElement e) e.Rebuild(CanvasUpdate.PostLayout);
-        nodes.Clear();
     }
 
     private static void Set(ILayoutController c, int axis)
@@ -52,9 +68,8 @@ public static class LayoutRebuilder
     }
 
     /// <summary>The enabled layout components of an entity, in a reused list.</summary>
-    private static List<Component> Components(Entity e)
+    private static List<Component> Components(Entity e, List<Component> list)
     {
-        var list = _scratch ??= new List<Component>();
         list.Clear();
         var all = e.Components;
         for (int i = 0; i < all.Count; i++)
