@@ -122,10 +122,10 @@ public sealed class GameRunner
 
     private static SystemLanguage SystemLanguageOf(string culture) => culture.ToLowerInvariant() switch
     {
-        var c when c.StartsWith("zh-cn") || c.StartsWith("zh-hans") || c == "zh" => SystemLanguage.ChineseSimplified,
-        var c when c.StartsWith("zh") => SystemLanguage.ChineseTraditional,
-        var c when c.StartsWith("ja") => SystemLanguage.Japanese,
-        var c when c.StartsWith("ko") => SystemLanguage.Korean,
+        var c when c.StartsWith("zh-cn", StringComparison.Ordinal) || c.StartsWith("zh-hans", StringComparison.Ordinal) || c == "zh" => SystemLanguage.ChineseSimplified,
+        var c when c.StartsWith("zh", StringComparison.Ordinal) => SystemLanguage.ChineseTraditional,
+        var c when c.StartsWith("ja", StringComparison.Ordinal) => SystemLanguage.Japanese,
+        var c when c.StartsWith("ko", StringComparison.Ordinal) => SystemLanguage.Korean,
         _ => SystemLanguage.English,
     };
 }

@@ -83,7 +83,7 @@ public class SceneMachineTests
 
         var inspector = StateMachineInspector.Of(t.World);
         inspector.Refresh();
-        Assert.Equal(new[] { ("DoorLogic", "Open", true), ("Idler", (string?)null, false) },
+        Assert.Equal(new[] { ("DoorLogic", "Open", true), ("Idler", null, false) },
             inspector.Machines.Select(r => (r.MachineName, r.ActiveState, r.Running)));
         Assert.Equal("OPEN", inspector.Machines[0].LastEvent);
         var recent = Enumerable.Range(0, 3).Select(i => inspector.RecentEvent(i)).ToList();

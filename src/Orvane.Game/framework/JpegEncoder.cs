@@ -49,15 +49,15 @@ internal static class JpegEncoder
         var coeffs = new int[64];
         int[] lastDc = new int[3];
         for (int by = 0; by < height; by += 8)
-        for (int bx = 0; bx < width; bx += 8)
-        {
-            FillBlocks(rgba, width, height, bx, by, block);
-            for (int c = 0; c < 3; c++)
+            for (int bx = 0; bx < width; bx += 8)
             {
-                Transform(block[c], quant, coeffs);
-                EncodeBlock(bits, coeffs, ref lastDc[c]);
+                FillBlocks(rgba, width, height, bx, by, block);
+                for (int c = 0; c < 3; c++)
+                {
+                    Transform(block[c], quant, coeffs);
+                    EncodeBlock(bits, coeffs, ref lastDc[c]);
+                }
             }
-        }
         bits.Flush();
         ms.WriteByte(0xFF);
         ms.WriteByte(0xD9);
@@ -121,20 +121,20 @@ internal static class JpegEncoder
     {
         Span<float> rows = stackalloc float[64];
         for (int y = 0; y < 8; y++)
+            for (int u = 0; u < 8; u++)
+            {
+                float sum = 0;
+                for (int x = 0; x < 8; x++) sum += f[y * 8 + x] * Cos[x * 8 + u];
+                rows[y * 8 + u] = sum * (u == 0 ? MathF.Sqrt(0.5f) : 1f) * 0.5f;
+            }
         for (int u = 0; u < 8; u++)
-        {
-            float sum = 0;
-            for (int x = 0; x < 8; x++) sum += f[y * 8 + x] * Cos[x * 8 + u];
-            rows[y * 8 + u] = sum * (u == 0 ? MathF.Sqrt(0.5f) : 1f) * 0.5f;
-        }
-        for (int u = 0; u < 8; u++)
-        for (int v = 0; v < 8; v++)
-        {
-            float sum = 0;
-            for (int y = 0; y < 8; y++) sum += rows[y * 8 + u] * Cos[y * 8 + v];
-            float value = sum * (v == 0 ? MathF.Sqrt(0.5f) : 1f) * 0.5f / quant[v * 8 + u];
-            output[v * 8 + u] = Math.Clamp((int)MathF.Round(value), -1023, 1023);
-        }
+            for (int v = 0; v < 8; v++)
+            {
+                float sum = 0;
+                for (int y = 0; y < 8; y++) sum += rows[y * 8 + u] * Cos[y * 8 + v];
+                float value = sum * (v == 0 ? MathF.Sqrt(0.5f) : 1f) * 0.5f / quant[v * 8 + u];
+                output[v * 8 + u] = Math.Clamp((int)MathF.Round(value), -1023, 1023);
+            }
     }
 
     private static void EncodeBlock(BitWriter bits, int[] coeffs, ref int lastDc)
@@ -189,8 +189,8 @@ internal static class JpegEncoder
     {
         var c = new float[64];
         for (int x = 0; x < 8; x++)
-        for (int u = 0; u < 8; u++)
-            c[x * 8 + u] = MathF.Cos((2 * x + 1) * u * MathF.PI / 16);
+            for (int u = 0; u < 8; u++)
+                c[x * 8 + u] = MathF.Cos((2 * x + 1) * u * MathF.PI / 16);
         return c;
     }
 

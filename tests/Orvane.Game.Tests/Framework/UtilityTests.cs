@@ -196,14 +196,14 @@ public sealed class UtilityTests : IDisposable
         const int w = 19, h = 11;
         var pixels = new byte[w * h * 4];
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            int i = (y * w + x) * 4;
-            pixels[i] = (byte)(x * 13);
-            pixels[i + 1] = (byte)(y * 23);
-            pixels[i + 2] = (byte)(x < w / 2 ? 200 : 30);
-            pixels[i + 3] = 255;
-        }
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                pixels[i] = (byte)(x * 13);
+                pixels[i + 1] = (byte)(y * 23);
+                pixels[i + 2] = (byte)(x < w / 2 ? 200 : 30);
+                pixels[i + 3] = 255;
+            }
         var file = Path.Combine(_content.Root, "shot.jpg");
         File.WriteAllText(file, "old contents that must be replaced");
 

@@ -287,22 +287,22 @@ public sealed class ZRDirectorTests : IDisposable
         _h.Director.StartRoutine(Count());
         _h.Director.LoadScene("StageScene");
         for (int i = 0; i < 3; i++) _h.Frame();
-        int afterLoad = ticks;
+        int afterLoad = _ticks;
 
         _h.Director.StopRoutine("Count");
         _h.Frame();
 
         Assert.True(afterLoad >= 4);
-        Assert.Equal(afterLoad, ticks);
+        Assert.Equal(afterLoad, _ticks);
     }
 
-    private int ticks;
+    private int _ticks;
 
     private IEnumerator Count()
     {
         while (true)
         {
-            ticks++;
+            _ticks++;
             yield return null;
         }
     }

@@ -75,6 +75,6 @@ public class ZREventTriggerListenerTests : WidgetTestBed
 
         listener.RaycasetValid = valid;
 
-        Assert.Equal(valid, ((Orvane.Game.Input.IZRRaycastFilter)listener).IsRaycastValid());
+        Assert.Equal(valid, listener.IsRaycastValid());
     }
 }

@@ -19,7 +19,7 @@ public static class Score
         double beat = startBeat;
         double length = 1;
         int bar = 0;
-        foreach (var token in text.Split((char[])[' ', '\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries))
+        foreach (var token in text.Split([' ', '\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries))
         {
             if (token == "|")
             {

@@ -18,8 +18,11 @@ public abstract class NativeObject : INativeService
 
     protected void Method(string name, int arity, Func<NativeArgs, object?> body) => _methods.Add(name, (arity, body));
 
-    protected void Method(string name, int arity, Action<NativeArgs> body) =>
-        _methods.Add(name, (arity, args => { body(args); return null; }));
+    protected void Method(string name, int arity, Action<NativeArgs> body) => Method(name, arity, args =>
+    {
+        body(args);
+        return null;
+    });
 
     public object? Call(string method, params object?[] args)
     {
