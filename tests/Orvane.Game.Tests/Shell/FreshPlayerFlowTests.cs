@@ -18,7 +18,7 @@ public sealed class FreshPlayerFlowTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private LmStageItem Slot(int page) => _game.Find($"StageCanvas/Pages/Viewport/Content/Page{page}/Slot").GetComponent<LmStageItem>()!;
+    private LmStageItem Slot(int room) => _game.Find($"StageCanvas/Pages/Viewport/Content/Page{(room - 1) / 6 + 1}/Slot{room}").GetComponent<LmStageItem>()!;
 
     [Fact]
     public void Title_to_the_second_room_and_the_progress_is_there_on_the_next_start()

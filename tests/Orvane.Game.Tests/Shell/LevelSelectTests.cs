@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Engine;
 using Orvane.Engine.Events;
 using Orvane.Engine.UI;
@@ -15,7 +16,7 @@ public sealed class LevelSelectTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    private LmStageItem Slot(int page) => _game.Find($"StageCanvas/Pages/Viewport/Content/Page{page}/Slot").GetComponent<LmStageItem>()!;
+    private LmStageItem Slot(int room) => _game.Find($"StageCanvas/Pages/Viewport/Content/Page{(room - 1) / 6 + 1}/Slot{room}").GetComponent<LmStageItem>()!;
 
     private void OpenLevelSelect()
     {
@@ -116,16 +117,40 @@ public sealed class LevelSelectTests : IDisposable
         Assert.Equal(new[] { "Room2" }, chosen);
     }
 
-    [Fact]
-    public void Spare_slots_are_hidden_and_missing_ones_are_reported()
+    private UiRect Content => (UiRect)_game.Find("StageCanvas/Pages/Viewport/Content").Transform;
+
+    [Theory]
+    [InlineData(2, new[] { 2 })]
+    [InlineData(6, new[] { 6 })]
+    [InlineData(13, new[] { 6, 6, 1 })]
+    [InlineData(30, new[] { 6, 6, 6, 6, 6 })]
+    public void The_pages_hold_six_rooms_each_with_exactly_one_slot_per_level_and_one_dot_per_page(int levels, int[] slotsPerPage)
     {
-        _game.Content.Text("Configs/LevelCfg.json", """
-            [ { "ID": "Room1", "Path": "Room1", "Order": 0, "NextID": "Room2" }, { "ID": "Room2", "Path": "Room2", "Order": 1 } ]
-            """);
+        _game.Content.Text("Configs/LevelCfg.json", ShellGame.ManyLevels(levels));
         OpenLevelSelect();
 
-        Assert.True(Slot(2).Entity.ActiveSelf);
-        Assert.False(_game.Find("StageCanvas/Pages/Viewport/Content/Page3/Slot").ActiveSelf);
+        var pages = Content.Children;
+        Assert.Equal(slotsPerPage, pages.Select(p => p.ChildCount));
+        Assert.Equal(Enumerable.Range(1, pages.Count).Select(i => $"Page{i}"), pages.Select(p => p.Entity.Name));
+        Assert.Equal(Enumerable.Range(1, levels).Select(i => $"Room{i}"), pages.SelectMany(p => p.Children).Select(s => s.Entity.GetComponent<LmStageItem>()!.LevelID));
+        Assert.All(pages.SelectMany(p => p.Children), s => Assert.True(s.Entity.ActiveSelf));
+        Assert.Equal(pages.Count, _game.Find("StageCanvas/Dots").GetComponent<ToggleCtrl>()!.Toggles.Count);
+        Assert.Equal(pages.Count, _game.Find("StageCanvas/Pages").GetComponent<ScrollViewCtrl>()!.stageNum);
+        Assert.Equal(640f * pages.Count, Content.SizeDelta.X);
+        Assert.DoesNotContain(_game.World.Log.Entries, e => e.Level >= LogLevel.Warning && (e.Message.Contains("slot") || e.Message.Contains("page") || e.Message.Contains("toggle")));
+    }
+
+    [Fact]
+    public void A_page_lays_its_rooms_out_two_by_three_in_reading_order()
+    {
+        _game.Content.Text("Configs/LevelCfg.json", ShellGame.ManyLevels(8));
+        OpenLevelSelect();
+
+        var at = Enumerable.Range(1, 6).Select(i => ((UiRect)Slot(i).Entity.Transform).AnchoredPosition).ToArray();
+        Assert.Equal(new[] { -108f, 108f, -108f, 108f, -108f, 108f }, at.Select(p => p.X));
+        Assert.Equal(new[] { 200f, 200f, 0f, 0f, -200f, -200f }, at.Select(p => p.Y));
+        Assert.Equal(new Vector2(-108, 200), ((UiRect)Slot(7).Entity.Transform).AnchoredPosition);
+        Assert.Equal("8", Slot(8).Entity.Transform.Find("level_txt")!.Entity.GetComponent<Text>()!.Content);
     }
 
     [Theory]

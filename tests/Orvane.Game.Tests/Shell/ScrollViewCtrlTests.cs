@@ -6,10 +6,10 @@ using Orvane.Game.Shell;
 
 namespace Orvane.Game.Tests.Shell;
 
-/// <summary>The level select's page snapping, flick rule, arrows and dots, on the shipped three-page scene.</summary>
+/// <summary>The level select's page snapping, flick rule, arrows and dots, on the shipped scene laid out for 13 levels: three pages.</summary>
 public sealed class ScrollViewCtrlTests : IDisposable
 {
-    private readonly ShellGame _game = new();
+    private readonly ShellGame _game = new(ShellGame.ManyLevels(13));
     private ScrollViewCtrl _pages = null!;
     private ScrollRect _scroll = null!;
     private ToggleCtrl _dots = null!;

@@ -33,6 +33,10 @@ public sealed class ShellGame : IDisposable
         ]
         """;
 
+    /// <summary>A level table of <paramref name="count"/> rooms "Room1"… in a chain.</summary>
+    public static string ManyLevels(int count) => "[" + string.Join(",", Enumerable.Range(1, count).Select(i =>
+        $$"""{ "ID": "Room{{i}}", "Path": "Room{{Math.Min(i, 3)}}", "Order": {{i - 1}}, "AnswerID": {{i}}, "NextID": "{{(i < count ? $"Room{i + 1}" : "")}}" }""")) + "]";
+
     /// <summary>A level scene: the camera, the level scene component and one prop; more objects may be given.</summary>
     public static string LevelScene(int stages = 1, int start = 1, string extraObjects = "", string levelComponents = "") => $$"""
         { "objects": [
