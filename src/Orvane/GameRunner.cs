@@ -106,18 +106,20 @@ public sealed class GameRunner
             world.Screen.SafeArea = insets.ToSafeArea(width, height);
             Tools.SafeAreaNotch.AddTo(world);
         }
-        ConfigureApplication(world);
+        ConfigureApplication(world, backend);
         GameStartup.Start(world, _options);
         return world;
     }
 
-    private void ConfigureApplication(World world)
+    private void ConfigureApplication(World world, IPlatformBackend backend)
     {
         var app = world.Application;
         app.Identifier = _options.AppId;
         app.PersistentDataPath = DataFolders.PrepareDataFolder(_options.DataDir);
         app.SystemLanguage = _options.Language ?? SystemLanguageOf(System.Globalization.CultureInfo.CurrentUICulture.Name);
-        app.UrlOpener = url => world.Log.Info($"Open link: {url}");
+        // Only a window opens links for real; headless runs (tests, scripts, the explorer) just note them.
+        if (backend is Orvane.Desktop.DesktopBackend) app.UrlOpener = url => new Orvane.Desktop.WebLinkOpener(world.Log).Open(url);
+        else app.UrlOpener = url => world.Log.Info($"Open link: {url}");
     }
 
     private static SystemLanguage SystemLanguageOf(string culture) => culture.ToLowerInvariant() switch

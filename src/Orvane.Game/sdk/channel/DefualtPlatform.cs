@@ -1,0 +1,4 @@
+namespace Orvane.Game.Sdk.ZRChannel;
+
+/// <summary>The platform object of every channel without one of its own.</summary>
+public class DefualtPlatform : ChannelPlatform { }
