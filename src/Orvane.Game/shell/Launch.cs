@@ -55,7 +55,7 @@ public sealed class Launch : ZRLaunchApp
         ZRExecuteMgr.SP.Init(OVExecuteTag.TagMaxNum);
         AchievementMgr.SP.Init();
         _initRes();
-        _initChannel(world);
+        _initChannel();
         _initCfg(world);
         OVUserDataManager.SP.Init(null);
         LevelManager.SP.LevelOverAction += Func;
@@ -68,10 +68,9 @@ public sealed class Launch : ZRLaunchApp
         OVAtlasManager.SP.LoadAtlas("SpriteAtlas/Achievement");
     }
 
-    private static void _initChannel(World world)
+    private static void _initChannel()
     {
-        var path = ChannelCfgPaths.ForChannel(Sdk.ZRPluginSDK.ZRPluginSDKMgr.ChannelName);
-        ChannelInfoVoCfgMgr.SP.Init(world.Resources.Load<TextAsset>(path));
+        ChannelManager.SP.Init(ChannelCfgPaths.ForChannel(ChannelManager.ChannelName));
     }
 
     private static void _initCfg(World world)

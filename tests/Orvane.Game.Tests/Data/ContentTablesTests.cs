@@ -69,6 +69,24 @@ public sealed class ContentTablesTests : IDisposable
     }
 
     [Fact]
+    public void Every_channel_row_names_a_component_rows_may_add_or_an_object_asset_that_loads()
+    {
+        UiModule.Register();
+        ContentTypes.RegisterAssembly(typeof(ChannelManager).Assembly);
+        foreach (var name in ChannelTables)
+        {
+            SingletonResets.ResetAll();
+            Assert.True(ChannelInfoVoCfgMgr.SP.Init(_world.Resources.Load<TextAsset>("Configs/" + name)), name);
+            foreach (var vo in ChannelInfoVoCfgMgr.SP.ItemTable.Values)
+            {
+                if (vo.Type == ChannelManager.TypeScripts) Assert.True(ChannelScripts.Find(vo.Info ?? "") != null, $"{name} row {vo.ID}: '{vo.Info}'");
+                else if (vo.Type == ChannelManager.TypePrefab) Assert.True(_world.Resources.Load<Entity>(vo.Info!) != null, $"{name} row {vo.ID}: '{vo.Info}'");
+                else Assert.Fail($"{name} row {vo.ID} has type {vo.Type}, which does nothing");
+            }
+        }
+    }
+
+    [Fact]
     public void Every_file_in_the_configs_folder_is_a_known_table()
     {
         var files = Directory.GetFiles(Path.Combine(ShippedContentRoot(), "Configs"), "*.json").Select(f => Path.GetFileNameWithoutExtension(f)!);

@@ -32,13 +32,13 @@ public sealed class ChannelManagerTests : IDisposable
     public void Dispose()
     {
         _world?.Dispose();
-        ZRFramework.ResetForTests();
+        GameStatics.ResetForNewGame();
         _content.Dispose();
     }
 
     private World StartWorld(string? table = "Configs/Channel")
     {
-        ZRFramework.ResetForTests();
+        GameStatics.ResetForNewGame();
         _world = _content.NewWorld();
         _world.MakeCurrent();
         if (table != null) ChannelManager.SP.Init(table);

@@ -1,3 +1,5 @@
+using Orvane.Game.Sdk.ZRPluginSDK;
+
 namespace Orvane.Game.Sdk.ZRChannel;
 
 /// <summary>
@@ -11,7 +13,7 @@ public sealed class ChannelManager : ZRSingleton<ChannelManager>
     public const int TypePrefab = 1;
 
     /// <summary>The channel the native plug-in reports, asked each time.</summary>
-    public static string ChannelName => LaunchPluginSdk.ChannelName;
+    public static string ChannelName => ZRPluginSDKMgr.ChannelName;
 
     public void Init(string channelCfgPath)
     {

@@ -1,3 +1,5 @@
+using Orvane.Game.Sdk.ZRPluginSDK;
+
 namespace Orvane.Game.Sdk.ZRChannel;
 
 /// <summary>The handset channel's game-centre button: a click asks the other-SDK service to jump there.</summary>
@@ -11,5 +13,5 @@ public class OppoJumpLeisureSubjectScript : Component
         m_Btn?.onClick.AddListener(onClickBtn);
     }
 
-    public void onClickBtn() => ChannelSdkCalls.CustomMethod("OppoGameCenter", "JumpLeisureSubject");
+    public void onClickBtn() => ZRPluginSDKMgr.ZROtherSDKPlugin?.CustomMethod("OppoGameCenter", "JumpLeisureSubject");
 }
