@@ -83,9 +83,10 @@ public sealed class GameRunner
 
     /// <summary>
     /// Builds the world on a backend and starts the game in it, as a run does before its first frame;
-    /// the caller steps it and disposes it (the frame benchmarks drive a world this way).
+    /// the caller steps it and disposes it (the frame benchmarks drive a world this way). Tools that never
+    /// draw pass an <paramref name="images"/> decoder that reads only sizes.
     /// </summary>
-    public World StartWorld(IPlatformBackend backend)
+    public World StartWorld(IPlatformBackend backend, IImageDecoder? images = null)
     {
         var contentRoot = ContentRoot();
         var settings = ProjectSettings.Load(contentRoot);
@@ -97,7 +98,7 @@ public sealed class GameRunner
             ScreenHeight = height,
             AudioDevice = backend.Audio,
             TextMeasurer = backend.TextMeasurer,
-            ImageDecoder = new Orvane.Imaging.SkiaImageDecoder(),
+            ImageDecoder = images ?? new Orvane.Imaging.SkiaImageDecoder(),
             Log = _log,
         });
         settings.Apply(world);

@@ -25,6 +25,10 @@ public sealed class LaunchOptions
     /// <summary>How many sprites the BenchSprites scene draws.</summary>
     public int? Sprites { get; private set; }
     public SafeAreaInsets? SafeArea { get; private set; }
+    public string? Explore { get; private set; }
+    public int? ExploreMaxStates { get; private set; }
+    public double? ExploreMaxSeconds { get; private set; }
+    public string? ExploreScripts { get; private set; }
 
     public const string Usage = """
         Usage: Orvane [options]
@@ -44,6 +48,11 @@ public sealed class LaunchOptions
           --check-content      check every scene, panel and table, print the problems, exit 1 if any
           --frame-stats        print start-up to first frame, and frame times at exit
           --sprites K          how many sprites the BenchSprites scene draws (default 500)
+          --explore ID|all     play a level (or every level) through every action a player can take; report
+                               winnability, the shortest win, dead ends, losses, unused items; exit 1 on a finding
+          --explore-max-states N     stop exploring a room after N states (default 5000; reported)
+          --explore-max-seconds S    stop exploring a room after S seconds (default 120; reported)
+          --explore-scripts DIR      write each room's shortest win as DIR/<level>.txt
           --help               this text
         """;
 
@@ -102,6 +111,16 @@ public sealed class LaunchOptions
                         ? k : throw new ArgumentException("--sprites needs a whole number from 0 to 100000.");
                     break;
                 case "--safe-area": o.SafeArea = SafeAreaInsets.Parse(Value()); break;
+                case "--explore": o.Explore = Value(); break;
+                case "--explore-max-states":
+                    o.ExploreMaxStates = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var ms) && ms > 0
+                        ? ms : throw new ArgumentException("--explore-max-states needs a positive whole number.");
+                    break;
+                case "--explore-max-seconds":
+                    o.ExploreMaxSeconds = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var mx) && mx > 0 && double.IsFinite(mx)
+                        ? mx : throw new ArgumentException("--explore-max-seconds needs a positive number of seconds.");
+                    break;
+                case "--explore-scripts": o.ExploreScripts = Value(); break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }

@@ -16,6 +16,18 @@ try
         Console.WriteLine(problems.Count == 0 ? "Content check: no problems." : $"Content check: {problems.Count} problem(s).");
         return problems.Count == 0 ? 0 : 1;
     }
+    if (options.Explore != null)
+    {
+        var settings = new Orvane.Tools.Explorer.ExploreSettings
+        {
+            ContentRoot = DataFolders.ContentFolder(options.ContentDir),
+            Dt = options.FixedDt ?? 0.02f,
+            MaxStates = options.ExploreMaxStates ?? 5000,
+            MaxSeconds = options.ExploreMaxSeconds ?? 120,
+            ScriptFolder = options.ExploreScripts,
+        };
+        return Orvane.Tools.Explorer.ExploreCommand.Run(options.Explore, settings, Console.Out, Console.Error);
+    }
     return new GameRunner(options).Run();
 }
 catch (ArgumentException ex)

@@ -1,0 +1,208 @@
+using Orvane.Engine;
+using Orvane.Engine.Hosting;
+using Orvane.Engine.StateMachines;
+using Orvane.Game.Shell;
+
+namespace Orvane.Tools.Explorer;
+
+/// <summary>
+/// One headless run of a room, built the way <c>--level</c> builds it (from a save that has seen the
+/// guide) and driven only through the input scripts' player. It performs actions, lets the world
+/// settle, and reads the state that decides the room's future.
+/// </summary>
+public sealed class RoomSession : IDisposable
+{
+    private readonly ExploreSettings _settings;
+    private readonly RoomKnowledge _room;
+    private readonly HeadlessBackend _backend = new();
+    private readonly InputFrame _input = new();
+    private readonly List<StateMachine> _machines = new();
+    private int _lastEventFrame = -1;
+
+    public RoomSession(ExploreSettings settings, RoomKnowledge room, string levelId, SaveSeed save)
+    {
+        _settings = settings;
+        _room = room;
+        save.Restore();
+        var options = LaunchOptions.Parse(new[] { "--headless", "--level", levelId, "--data-dir", save.Folder, "--content", settings.ContentRoot });
+        // Nothing is drawn: pictures are read for their sizes only, which is all the game's layout needs.
+        World = new GameRunner(options).StartWorld(_backend, new HeaderOnlyImageDecoder());
+        StateMachineRandom.Of(World).Seed(1);
+        World.Log.Written += e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
+        // The first frames load the room; it counts as settled once quiet.
+        StartFrames = Settle(out _);
+    }
+
+    public World World { get; }
+    public RoomKnowledge Room => _room;
+    public int Frames { get; private set; }
+    /// <summary>Frames the room took to load and settle before the first action (a script waits them out too).</summary>
+    public int StartFrames { get; }
+    /// <summary>Errors the game logged during this run (a room that throws is a finding too).</summary>
+    public List<string> Errors { get; } = new();
+    public string? ScriptError { get; private set; }
+
+    /// <summary>Performs an action and lets the world settle; returns the frames given to settling.</summary>
+    public int Perform(PlayerAction action, out bool capped)
+    {
+        capped = false;
+        if (action.Kind == PlayerActionKind.Wait) return WaitForChange(out capped);
+        var player = new ScriptPlayer(new InputScript("explore", new[] { action.Command! }));
+        int guard = 0;
+        while (!player.Finished && guard++ < 10_000)
+        {
+            ClearInput();
+            player.Apply(_input, World, _settings.Dt);
+            StepOnce();
+        }
+        if (player.Error != null) ScriptError = player.Error;
+        return Settle(out capped);
+    }
+
+    /// <summary>Replays a taken action exactly: the command, then the same number of quiet frames.</summary>
+    public void Replay(TakenAction taken)
+    {
+        if (taken.Action.Kind != PlayerActionKind.Wait)
+        {
+            var player = new ScriptPlayer(new InputScript("explore", new[] { taken.Action.Command! }));
+            int guard = 0;
+            while (!player.Finished && guard++ < 10_000)
+            {
+                ClearInput();
+                player.Apply(_input, World, _settings.Dt);
+                StepOnce();
+            }
+            if (player.Error != null) ScriptError = player.Error;
+        }
+        for (int i = 0; i < taken.SettleFrames; i++) StepQuiet();
+    }
+
+    /// <summary>
+    /// Steps without input until the room is quiet: no machine that matters is in a state still running
+    /// something (a wait, a tween, a clip it waits for) and the state has not changed for a few frames.
+    /// Machines seen going round on their own (timed movers) do not hold it up. Capped.
+    /// </summary>
+    public int Settle(out bool capped)
+    {
+        int frames = 0, quiet = 0, cap = (int)MathF.Ceiling(_settings.SettleSeconds / _settings.Dt);
+        var visits = new Dictionary<StateMachine, (string Last, HashSet<string> Seen)>();
+        string last = StateKey.Of(this).Text;
+        capped = false;
+        while (quiet < QuietFrames)
+        {
+            if (frames >= cap) { capped = true; break; }
+            StepQuiet();
+            frames++;
+            NoteCycles(visits);
+            string now = StateKey.Of(this).Text;
+            quiet = now == last && !IsBusy() ? quiet + 1 : 0;
+            last = now;
+        }
+        return frames;
+    }
+
+    private const int QuietFrames = 3;
+
+    /// <summary>A wait: time passes until the state changes (a timed mover moves) or the wait cap, then the room settles.</summary>
+    private int WaitForChange(out bool capped)
+    {
+        string start = StateKey.Of(this).Text;
+        int frames = 0, cap = (int)MathF.Ceiling(_settings.WaitSeconds / _settings.Dt);
+        while (frames < cap)
+        {
+            StepQuiet();
+            frames++;
+            if (StateKey.Of(this).Text != start) break;
+        }
+        return frames + Settle(out capped);
+    }
+
+    /// <summary>A machine that enters a state again during one settle, with no input, goes round by itself.</summary>
+    private void NoteCycles(Dictionary<StateMachine, (string Last, HashSet<string> Seen)> visits)
+    {
+        foreach (var m in LiveMachines())
+        {
+            if (m.ActiveStateName is not { } state || _room.IsDecoration(m)) continue;
+            if (!visits.TryGetValue(m, out var v))
+            {
+                visits[m] = (state, new HashSet<string> { state });
+                continue;
+            }
+            if (v.Last == state) continue;
+            if (!v.Seen.Add(state) && IsTimed(m)) _room.TimedMachines.Add(RoomKnowledge.MachineId(m));
+            visits[m] = (state, v.Seen);
+        }
+    }
+
+    /// <summary>True while a machine that matters runs a state that will end by itself.</summary>
+    public bool IsBusy()
+    {
+        foreach (var m in LiveMachines())
+        {
+            if (_room.IsDecoration(m) || _room.TimedMachines.Contains(RoomKnowledge.MachineId(m))) continue;
+            if (IsTimed(m)) return true;
+        }
+        return false;
+    }
+
+    private static bool IsTimed(StateMachine m)
+    {
+        if (!m.IsActiveAndEnabled || m.ActiveState is not { } state) return false;
+        foreach (var a in state.Actions)
+            if (!a.Finished && a is not Orvane.Engine.StateMachines.Actions.EveryFrameAction { EveryFrame: true }) return true;
+        return false;
+    }
+
+    public IReadOnlyList<StateMachine> LiveMachines()
+    {
+        StateMachineRegistry.Of(World).GetMachines(_machines);
+        return _machines;
+    }
+
+    public LevelScene? Level => World.FindComponent<LevelScene>();
+
+    private void ClearInput()
+    {
+        _input.Touches.Clear();
+        _input.ClearKeys();
+        _input.MouseAsTouch = true;
+        _input.MouseButtons[0] = false;
+        _input.Scroll = default;
+    }
+
+    private void StepQuiet()
+    {
+        ClearInput();
+        StepOnce();
+    }
+
+    private void StepOnce()
+    {
+        World.Step(_settings.Dt, _input);
+        _backend.Present(World.RenderList);
+        Frames++;
+        NoteStates();
+    }
+
+    /// <summary>Every state any machine entered this frame counts as reached, however briefly.</summary>
+    private void NoteStates()
+    {
+        var registry = StateMachineRegistry.Of(World);
+        int frame = World.Time.FrameCount;
+        for (int i = 0; i < registry.EventCount; i++)
+        {
+            var e = registry.GetEvent(i);
+            if (e.Frame <= _lastEventFrame || e.ToState == null || e.Machine.IsDestroyed) continue;
+            _room.Reached.Add(RoomKnowledge.StateId(e.Machine, e.ToState));
+        }
+        _lastEventFrame = frame;
+        foreach (var m in LiveMachines())
+            if (m.ActiveStateName is { } s) _room.Reached.Add(RoomKnowledge.StateId(m, s));
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        _backend.Dispose();
+    }
+}
