@@ -48,7 +48,7 @@ public static class ExploreCommand
     {
         var file = Path.Combine(contentRoot, "Configs", "LevelCfg.json");
         if (!File.Exists(file)) return new List<string>();
-        return (ZRJson.Read<List<LevelVo>>(File.ReadAllText(file)) ?? new List<LevelVo>())
+        return (TableJson.Read<List<LevelVo>>(File.ReadAllText(file)) ?? new List<LevelVo>())
             .OrderBy(l => l.Order).Select(l => l.ID).ToList();
     }
 }

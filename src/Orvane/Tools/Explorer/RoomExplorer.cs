@@ -155,7 +155,7 @@ public sealed class RoomExplorer
     private static List<Orvane.Game.Data.BagItemCombineVo> Combinations(string contentRoot)
     {
         var file = Path.Combine(contentRoot, "Configs", "BagItemCombineCfg.json");
-        return File.Exists(file) ? Orvane.Game.Data.ZRJson.Read<List<Orvane.Game.Data.BagItemCombineVo>>(File.ReadAllText(file)) ?? new() : new();
+        return File.Exists(file) ? Orvane.Game.Data.TableJson.Read<List<Orvane.Game.Data.BagItemCombineVo>>(File.ReadAllText(file)) ?? new() : new();
     }
 
     /// <summary>Objects named Warning… that are active and on screen: what the player can see before a move.</summary>

@@ -19,7 +19,7 @@ public sealed class SaveSeed : IDisposable
             world.Application.PersistentDataPath = Folder;
             var store = new ZRSaveData();
             store.Init(appId);
-            store.WriteData(OVUserDataManager.DefaultDataName, ZRJson.Write(new UserData { IsFirst = false, IsGuide = true }));
+            store.WriteData(OVUserDataManager.DefaultDataName, TableJson.Write(new UserData { IsFirst = false, IsGuide = true }));
         }
         foreach (var f in Directory.EnumerateFiles(Folder)) _files[Path.GetFileName(f)] = File.ReadAllBytes(f);
     }
