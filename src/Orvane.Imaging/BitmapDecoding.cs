@@ -15,6 +15,7 @@ internal static class BitmapDecoding
             ?? throw new InvalidDataException($"'{fullPath}' is not a readable PNG or JPEG image ({bytes.Length} bytes)");
         var size = codec.Info;
         if (size.Width <= 0 || size.Height <= 0) throw new InvalidDataException($"'{fullPath}' has no pixels");
+        PictureLimits.Check(size.Width, size.Height, fullPath);
 
         // Asking the codec for unpremultiplied RGBA directly avoids a lossy premultiply round trip.
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);

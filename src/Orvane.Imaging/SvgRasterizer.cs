@@ -33,6 +33,8 @@ internal static class SvgRasterizer
         }
         if (picture == null) throw new InvalidDataException($"'{fullPath}' is not a readable SVG file");
 
+        // Refused before a surface of that size is asked for.
+        PictureLimits.Check(Math.Ceiling((double)width * scale), Math.Ceiling((double)height * scale), fullPath);
         int w = Math.Max(1, (int)MathF.Ceiling(width * scale));
         int h = Math.Max(1, (int)MathF.Ceiling(height * scale));
         return Draw(picture, w, h);

@@ -74,7 +74,7 @@ internal sealed class ContentReader
         Type type = expected;
         if (root.TryGetProperty("type", out var typeNode))
         {
-            var t = ContentTypes.Find(typeNode.GetString() ?? "", out var problem);
+            var t = ContentTypes.Find(ReadText(typeNode, "type"), out var problem);
             if (t == null) throw new ContentException(File, "type", problem!);
             if (!expected.IsAssignableFrom(t)) throw new ContentException(File, "type", $"'{t.Name}' is not a {expected.Name}");
             type = t;
@@ -89,7 +89,7 @@ internal sealed class ContentReader
     private Entity ReadObject(JsonElement node, Entity? parent, string element)
     {
         if (node.ValueKind != JsonValueKind.Object) throw new ContentException(File, element, "an object must be a JSON object");
-        string name = node.TryGetProperty("name", out var n) ? n.GetString() ?? "Entity" : "Entity";
+        string name = node.TryGetProperty("name", out var n) ? ReadName(n, element) ?? "Entity" : "Entity";
         element = element.Length == 0 ? $"'{name}'" : $"{element} '{name}'";
         foreach (var p in node.EnumerateObject())
             if (!ObjectKeys.Contains(p.Name))
@@ -98,9 +98,11 @@ internal sealed class ContentReader
         Entity e;
         if (node.TryGetProperty("prefab", out var prefab))
         {
-            var path = prefab.GetString() ?? "";
+            var path = ReadText(prefab, element + ".prefab");
             var template = World.Resources.Load<Entity>(path)
-                ?? throw new ContentException(File, element + ".prefab", $"no object file '{path}'");
+                ?? throw new ContentException(File, element + ".prefab", World.Resources.Exists(path, typeof(Entity))
+                    ? $"the object file '{path}' cannot be used (see its own error)"
+                    : $"no object file '{path}'");
             e = World.Resources.CloneTemplate(template);
             if (node.TryGetProperty("name", out _)) e.Name = name;
         }
@@ -113,10 +115,10 @@ internal sealed class ContentReader
 
         if (node.TryGetProperty("id", out var id))
         {
-            var key = id.GetString() ?? "";
+            var key = ReadText(id, element + ".id");
             if (!_ids.TryAdd(key, e)) throw new ContentException(File, element + ".id", $"the id '{key}' is used twice");
         }
-        if (node.TryGetProperty("tag", out var tag)) e.Tag = tag.GetString() ?? "Untagged";
+        if (node.TryGetProperty("tag", out var tag)) e.Tag = tag.ValueKind == JsonValueKind.Null ? "Untagged" : ReadText(tag, element + ".tag");
         if (node.TryGetProperty("layer", out var layer)) e.Layer = ReadInt(layer, element + ".layer");
         if (node.TryGetProperty("active", out var active)) e.SetActiveRaw(ReadBool(active, element + ".active"));
         if (node.TryGetProperty("rect", out var rectNode))
@@ -332,11 +334,22 @@ internal sealed class ContentReader
         component = null;
         if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("ref", out var r) && r.ValueKind == JsonValueKind.String)
         {
-            if (v.TryGetProperty("component", out var c)) component = c.GetString();
+            if (v.TryGetProperty("component", out var c)) component = ReadText(c, element + ".component");
             return r.GetString()!;
         }
         throw Bad(element, "a reference {\"ref\": \"Path/To/Object\"}", v);
     }
+
+    /// <summary>An object's name: a string, or null for the default.</summary>
+    private string? ReadName(JsonElement v, string element) => v.ValueKind switch
+    {
+        JsonValueKind.String => v.GetString(),
+        JsonValueKind.Null => null,
+        _ => throw Bad(element.Length == 0 ? "name" : element + ".name", "a string", v),
+    };
+
+    private string ReadText(JsonElement v, string element) =>
+        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Bad(element, "a string", v);
 
     private ContentException Bad(string element, string wanted, JsonElement got) =>
         new(File, element, $"expected {wanted}, found {Describe(got)}");

@@ -21,6 +21,24 @@ public sealed class HeaderOnlyImageDecoder : IImageDecoder
         };
     }
 
+    /// <summary>The size a PNG or SVG file declares, without decoding it; false when the file does not say.</summary>
+    public static bool TryReadSize(string fullPath, out int width, out int height)
+    {
+        width = height = 0;
+        try
+        {
+            var image = new HeaderOnlyImageDecoder().Decode(fullPath);
+            if (image == null) return false;
+            (width, height) = (image.Width, image.Height);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or System.Xml.XmlException or FormatException or UnauthorizedAccessException)
+        {
+            // The decoder proper reports what is wrong with the file.
+            return false;
+        }
+    }
+
     private static ImageData ReadPng(string file)
     {
         Span<byte> head = stackalloc byte[24];
@@ -53,8 +71,11 @@ public sealed class HeaderOnlyImageDecoder : IImageDecoder
     private static ImageData ReadSvg(string file)
     {
         var (w, h) = SvgSize(file);
-        return new ImageData((int)MathF.Ceiling(w), (int)MathF.Ceiling(h), null);
+        // A declared size past what an int holds stays huge instead of wrapping round to a small or negative one.
+        return new ImageData(ToPixels(w), ToPixels(h), null);
     }
+
+    private static int ToPixels(float length) => length >= int.MaxValue ? int.MaxValue : (int)MathF.Ceiling(length);
 
     private static float Length(string text)
     {

@@ -12,10 +12,13 @@ namespace Orvane.Engine;
 public sealed class ResourceStore
 {
     private readonly Dictionary<(Type, string), object?> _cache = new();
+    private readonly HashSet<(Type, string)> _loading = new();
+    private readonly List<string> _loadingChain = new();
     private readonly List<ResourceLoader> _loaders = new();
     private readonly EngineLog _log;
     private readonly IImageDecoder _images;
     private Dictionary<string, string>? _sceneIndex;
+    private string? _realRoot;
 
     public ResourceStore(string contentRoot, EngineLog log, IImageDecoder? images)
     {
@@ -48,26 +51,50 @@ public sealed class ResourceStore
         if (_cache.TryGetValue((loader.AssetType, logical), out var cached))
             return type.IsInstanceOfType(cached) ? cached : null;
         var file = FindFile(logical, loader.Extensions);
-        object? asset = null;
-        if (file != null)
+        var key = (loader.AssetType, logical);
+        if (file == null)
         {
-            try { asset = loader.Load(new ResourceRequest(this, logical, file, type)); }
-            catch (ContentException ex) { _log.Error(ex.Message); }
-            catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException or FormatException)
-            {
-                _log.Error($"{RelativeFile(file)}: cannot be read: {ex.Message}");
-            }
+            _cache[key] = null;
+            return null;
         }
-        _cache[(loader.AssetType, logical)] = asset;
+        if (_loading.Contains(key))
+        {
+            // An object file that includes itself (directly or through others) would recurse until the stack runs out.
+            var chain = string.Join(" → ", _loadingChain.SkipWhile(p => p != logical).Append(logical));
+            _log.Error($"{RelativeFile(file)}: it includes itself ({chain}); the inclusion is refused.");
+            return null;
+        }
+        object? asset = null;
+        _loading.Add(key);
+        _loadingChain.Add(logical);
+        try { asset = loader.Load(new ResourceRequest(this, logical, file, type)); }
+        catch (ContentException ex) { _log.Error(ex.Message); }
+        catch (Exception ex) when (IsContentFault(ex))
+        {
+            _log.Error($"{RelativeFile(file)}: cannot be loaded: {ex.Message}");
+        }
+        finally
+        {
+            _loading.Remove(key);
+            _loadingChain.RemoveAt(_loadingChain.Count - 1);
+        }
+        _cache[key] = asset;
         return type.IsInstanceOfType(asset) ? asset : null;
     }
+
+    /// <summary>
+    /// A broken asset costs that asset only: whatever reading it threw is logged against its file. Only
+    /// faults of the process itself (no memory left, a broken runtime) are let through.
+    /// </summary>
+    internal static bool IsContentFault(Exception ex) =>
+        ex is not (OutOfMemoryException or StackOverflowException or AccessViolationException or ThreadAbortException or ThreadInterruptedException);
 
     /// <summary>True when something loadable as this type exists at the path.</summary>
     public bool Exists(string path, Type type)
     {
         if (!TryNormalize(path, out var logical, out _)) return false;
         var loader = FindLoader(type);
-        return loader != null && FindFile(logical, loader.Extensions) != null;
+        return loader != null && FindFile(logical, loader.Extensions, report: false) != null;
     }
 
     public SceneTemplate? LoadScene(string name)
@@ -83,6 +110,7 @@ public sealed class ResourceStore
             scene = new ContentReader(World ?? World.Current, RelativeFile(file)).ReadSceneFile(name, doc.RootElement);
         }
         catch (ContentException ex) { _log.Error(ex.Message); }
+        catch (Exception ex) when (IsContentFault(ex)) { _log.Error($"{RelativeFile(file)}: cannot be loaded: {ex.Message}"); }
         _cache[key] = scene;
         return scene;
     }
@@ -95,6 +123,7 @@ public sealed class ResourceStore
         if (!Directory.Exists(ContentRoot)) return index;
         foreach (var f in Directory.EnumerateFiles(ContentRoot, "*.scene.json", SearchOption.AllDirectories))
         {
+            if (Inside(f, RelativeFile(f)) == null) continue;
             var name = Path.GetFileName(f)[..^".scene.json".Length];
             if (!index.TryAdd(name, f))
                 _log.Error($"Two scenes are named '{name}': {RelativeFile(index[name])} and {RelativeFile(f)}; the first is used.");
@@ -124,15 +153,27 @@ public sealed class ResourceStore
         return logical.Length > 0 || (problem = $"Resource path '{path}' names nothing.") == null;
     }
 
-    public string? FindFile(string logical, IReadOnlyList<string> extensions)
+    /// <summary>The file behind a canonical logical path, or null; <paramref name="report"/> logs a refused link.</summary>
+    public string? FindFile(string logical, IReadOnlyList<string> extensions, bool report = true)
     {
         var basePath = Path.Combine(ContentRoot, logical.Replace('/', Path.DirectorySeparatorChar));
         foreach (var ext in extensions)
         {
-            if (ext == "/") { if (Directory.Exists(basePath)) return basePath; continue; }
+            if (ext == "/") { if (Directory.Exists(basePath)) return Inside(basePath, logical, report); continue; }
             var f = basePath + ext;
-            if (File.Exists(f)) return f;
+            if (File.Exists(f)) return Inside(f, logical, report);
         }
+        return null;
+    }
+
+    /// <summary>
+    /// The file when it really lies in the content folder; null (with an error line) when a symbolic
+    /// link on the way leads outside it, which is refused like a path with "..".
+    /// </summary>
+    private string? Inside(string file, string logical, bool report = true)
+    {
+        if (ContentPaths.IsInside(file, _realRoot ??= ContentPaths.RealPath(ContentRoot))) return file;
+        if (report) _log.Error($"Resource path '{logical}' is refused: a symbolic link takes it outside the content folder.");
         return null;
     }
 
@@ -188,7 +229,11 @@ public sealed class ResourceStore
 
     private Texture? DecodeTexture(string fullPath, string name)
     {
+        // The header tells the size before any pixel memory is asked for.
+        if (HeaderOnlyImageDecoder.TryReadSize(fullPath, out int width, out int height))
+            PictureLimits.Check(width, height, RelativeFile(fullPath));
         var image = _images.Decode(fullPath);
+        if (image != null) PictureLimits.Check(image.Width, image.Height, RelativeFile(fullPath));
         return image == null ? null : new Texture(name, image);
     }
 
@@ -198,7 +243,8 @@ public sealed class ResourceStore
     {
         var texture = DecodeTexture(fullPath, path);
         if (texture == null) return null;
-        var meta = SpriteMeta.Read(Path.ChangeExtension(fullPath, ".sprite.json"), RelativeFile(fullPath));
+        var metaFile = Path.ChangeExtension(fullPath, ".sprite.json");
+        var meta = SpriteMeta.Read(metaFile, RelativeFile(metaFile));
         return new Sprite(name, texture, new Rect(0, 0, texture.Width, texture.Height), meta.Pivot, meta.PixelsPerUnit, meta.Border);
     }
 
@@ -213,27 +259,52 @@ public sealed class ResourceStore
             var logical = r.Path + "/" + name;
             // Sprites of an atlas are also loadable one by one; share the instance.
             if (_cache.TryGetValue((typeof(Sprite), logical), out var cached) && cached is Sprite s) { sprites[name] = s; continue; }
-            var sprite = SpriteFromFile(f, logical, name);
+            Sprite? sprite = null;
+            try { sprite = SpriteFromFile(f, logical, name); }
+            catch (ContentException ex) { _log.Error(ex.Message); }
+            catch (Exception ex) when (IsContentFault(ex)) { _log.Error($"{RelativeFile(f)}: cannot be loaded: {ex.Message}"); }
             _cache[(typeof(Sprite), logical)] = sprite;
             if (sprite != null) sprites[name] = sprite;
         }
         return new SpriteAtlas(r.Name, sprites);
     }
 
-    /// <summary>Optional "name.sprite.json" beside an image: pivot, pixelsPerUnit, border.</summary>
+    /// <summary>Optional "name.sprite.json" beside an image: pivot [x, y], pixelsPerUnit, border [left, bottom, right, top].</summary>
     private readonly record struct SpriteMeta(Vector2 Pivot, float PixelsPerUnit, Vector4 Border)
     {
-        public static SpriteMeta Read(string file, string imageFile)
+        public static SpriteMeta Read(string file, string metaFile)
         {
             var meta = new SpriteMeta(new Vector2(0.5f, 0.5f), 100, default);
             if (!File.Exists(file)) return meta;
-            using var doc = ContentReader.Parse(imageFile, File.ReadAllText(file));
+            using var doc = ContentReader.Parse(metaFile, File.ReadAllText(file));
             var root = doc.RootElement;
-            if (root.TryGetProperty("pivot", out var p)) meta = meta with { Pivot = new Vector2(p[0].GetSingle(), p[1].GetSingle()) };
-            if (root.TryGetProperty("pixelsPerUnit", out var ppu)) meta = meta with { PixelsPerUnit = ppu.GetSingle() };
+            if (root.ValueKind != JsonValueKind.Object) throw new ContentException(metaFile, "", "a sprite file holds one JSON object");
+            if (root.TryGetProperty("pivot", out var p))
+            {
+                var v = Numbers(p, 2, metaFile, "pivot");
+                meta = meta with { Pivot = new Vector2(v[0], v[1]) };
+            }
+            if (root.TryGetProperty("pixelsPerUnit", out var ppu))
+            {
+                if (ppu.ValueKind != JsonValueKind.Number || !(ppu.GetSingle() > 0) || !float.IsFinite(ppu.GetSingle()))
+                    throw new ContentException(metaFile, "pixelsPerUnit", $"expected a positive number, found {ppu.GetRawText()}");
+                meta = meta with { PixelsPerUnit = ppu.GetSingle() };
+            }
             if (root.TryGetProperty("border", out var b))
-                meta = meta with { Border = new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle()) };
+            {
+                var v = Numbers(b, 4, metaFile, "border");
+                meta = meta with { Border = new Vector4(v[0], v[1], v[2], v[3]) };
+            }
             return meta;
         }
+
+        private static float[] Numbers(JsonElement v, int count, string file, string element)
+        {
+            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count || v.EnumerateArray().Any(x => x.ValueKind != JsonValueKind.Number || !float.IsFinite(x.GetSingle())))
+                throw new ContentException(file, element, $"expected an array of {count} numbers, found {Shorten(v.GetRawText())}");
+            return v.EnumerateArray().Select(x => x.GetSingle()).ToArray();
+        }
+
+        private static string Shorten(string raw) => raw.Length > 40 ? raw[..40] + "…" : raw;
     }
 }
