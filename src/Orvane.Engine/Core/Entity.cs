@@ -21,7 +21,11 @@ public sealed class Entity
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyRequested;
 
+    /// <summary>A live entity in the thread's world; start-up code and static managers use this one.</summary>
     public Entity(string name = "Entity", bool rect = false) : this(World.Current, name, rect, template: false, live: true) { }
+
+    /// <summary>A live entity in the given world; components pass their own <see cref="Component.World"/>.</summary>
+    public Entity(World world, string name = "Entity", bool rect = false) : this(world, name, rect, template: false, live: true) { }
 
     /// <summary>A live entity joins the active scene at once; one being copied is linked up later.</summary>
     internal Entity(World world, string name, bool rect, bool template, bool live)

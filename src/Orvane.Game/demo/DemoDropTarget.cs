@@ -18,7 +18,7 @@ public sealed class DemoDropTarget : DropComponent
     public override void OnDrop(DragDataInfo dragDataInfo)
     {
         var item = (DemoListItem)dragDataInfo.Data!;
-        var kept = new Entity(Name + item.Name);
+        var kept = new Entity(World, Name + item.Name);
         kept.Transform.SetParent(Transform, false);
         // Side by side along the bottom of the target.
         kept.Transform.LocalPosition = new Vector3(-0.45f + 0.3f * (Taken % 4), -0.15f, 0);

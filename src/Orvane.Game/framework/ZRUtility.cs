@@ -81,8 +81,11 @@ public static class ZRUtility
         Orvane.Engine.Events.EventSystem.Of(World.Current).IsPointerOverObject(fingerId);
 
     /// <summary>Seconds from 1970-01-01 to the local time now, rounded to the nearest (halves to even).</summary>
+    // A calendar time stamp for records and logs, so the wall clock is meant here.
+#pragma warning disable RS0030
     public static long GetTimeStamp() =>
         (long)Math.Round((DateTime.Now - m_datatime).TotalSeconds, MidpointRounding.ToEven);
+#pragma warning restore RS0030
 
     /// <summary>Four bytes from a cryptographic source, read as a little-endian signed integer.</summary>
     public static int GetRandomSeed()

@@ -26,7 +26,10 @@ public sealed class LocalAnalyticsLog
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         FilePath = Path.Combine(folder, FileName);
         _log = log;
+        // Log lines carry the calendar time; tests hand in their own clock.
+#pragma warning disable RS0030
         _clock = clock ?? (() => DateTime.UtcNow);
+#pragma warning restore RS0030
     }
 
     public string FilePath { get; }

@@ -39,7 +39,7 @@ public class ZRPageIndicator : Component
         float step = m_PageItemWidth + space;
         for (int i = 0; i < count; i++)
         {
-            var dot = new Entity(PageItemName, rect: true);
+            var dot = new Entity(World, PageItemName, rect: true);
             var image = dot.AddComponent<Image>();
             if (interactive) ZREventTriggerListener.Get(dot).OnClick += OnPageItemClick;
             image.Sprite = i == m_prevPage ? selectedState : defaultState;
