@@ -89,7 +89,7 @@ public class HintsTestBed : UITestBed
     private static readonly string[] ShippedFiles =
     {
         "SetUpPanel.object.json", "TipPanel.object.json", "AnswerPanel.object.json", "AchievementLayout.object.json",
-        "Scenes/AchievementScene.scene.json",
+        "Scenes/AchievementScene.scene.json", "Scenes/AchievementPages.scene.json",
     };
 
     private static readonly string[] ShippedFolders = { "UI", "SpriteAtlas/Achievement" };
@@ -147,6 +147,7 @@ public class HintsTestBed : UITestBed
         TipVoCfgMgr.SP.Init(r.Load<TextAsset>("Configs/TipCfg"));
         AnswerVoCfgMgr.SP.Init(r.Load<TextAsset>("Configs/AnswerCfg"));
         AchievementMapCfgMgr.SP.Init(r.Load<TextAsset>("Configs/AchievementCfg"));
+        AchievementVoCfgMgr.SP.Init(r.Load<TextAsset>("Configs/AchievementCfg"));
         ZRSaveData.SP.FileSystem = Files;
         OVUserDataManager.SP.Init(null);
         OVADSManager.Init(Ads);
