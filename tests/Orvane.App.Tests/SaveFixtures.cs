@@ -6,8 +6,8 @@ namespace Orvane.App.Tests;
 /// <summary>Save folders for runs that should not start from a first start.</summary>
 public static class SaveFixtures
 {
-    /// <summary>A data folder whose save has every level of the level table open and the guide seen.</summary>
-    public static string EveryLevelOpen()
+    /// <summary>A data folder whose save has every level of the level table open, the guide seen and these achievements held.</summary>
+    public static string EveryLevelOpen(params int[] achievements)
     {
         var dir = Directory.CreateTempSubdirectory("orvane-save-").FullName;
         using var world = new World(new WorldOptions { ContentRoot = AppRun.RepoContent });
@@ -16,6 +16,7 @@ public static class SaveFixtures
         var data = new UserData { IsFirst = false, IsGuide = true };
         foreach (var level in table)
             data.Levels[level.ID] = new UserLevelData { ID = level.ID, Type = UserLevelData.Unlocked };
+        data.Achievements.AddRange(achievements);
         var store = new ZRSaveData();
         store.Init(world.Application.Identifier);
         store.WriteData(OVUserDataManager.DefaultDataName, TableJson.Write(data));
