@@ -24,6 +24,7 @@ public abstract class CCfgListMgrTemplate<TManager, TItem> : ZRSingleton<TManage
                 TableLoader.Error(name, $"empty record, line:{line}");
                 continue;
             }
+            TableLoader.RepairNulls(name, record, line);
             m_ItemTable.Add(record);
         }
         return true;

@@ -64,7 +64,15 @@ internal static class TableLoader
             Error(manager, $"record without key, line:{line}");
             return false;
         }
+        RepairNulls(manager, record, line);
         return true;
+    }
+
+    /// <summary>A null where the record needs a text, list or map becomes empty, with an error line naming the field.</summary>
+    public static void RepairNulls(string manager, object record, int line)
+    {
+        foreach (var field in RecordNulls.Repair(record))
+            Error(manager, $"{field} is null, line:{line}; it is empty instead");
     }
 
     /// <summary>Ordinal order for string keys, so a table reads the same on every machine; natural order otherwise.</summary>
