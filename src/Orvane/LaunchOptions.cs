@@ -29,6 +29,7 @@ public sealed class LaunchOptions
     public int? ExploreMaxStates { get; private set; }
     public double? ExploreMaxSeconds { get; private set; }
     public string? ExploreScripts { get; private set; }
+    public int? ExploreJobs { get; private set; }
 
     public const string Usage = """
         Usage: Orvane [options]
@@ -53,6 +54,7 @@ public sealed class LaunchOptions
           --explore-max-states N     stop exploring a room after N states (default 5000; reported)
           --explore-max-seconds S    stop exploring a room after S seconds (default 120; reported)
           --explore-scripts DIR      write each room's shortest win as DIR/<level>.txt
+          --explore-jobs N           rooms explored side by side, each in its own process (default: half the processors)
           --help               this text
         """;
 
@@ -121,6 +123,10 @@ public sealed class LaunchOptions
                         ? mx : throw new ArgumentException("--explore-max-seconds needs a positive number of seconds.");
                     break;
                 case "--explore-scripts": o.ExploreScripts = Value(); break;
+                case "--explore-jobs":
+                    o.ExploreJobs = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var jobs) && jobs > 0 && jobs <= 64
+                        ? jobs : throw new ArgumentException("--explore-jobs needs a whole number from 1 to 64.");
+                    break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }

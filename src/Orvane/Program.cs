@@ -21,7 +21,8 @@ try
         var settings = new Orvane.Tools.Explorer.ExploreSettings
         {
             ContentRoot = DataFolders.ContentFolder(options.ContentDir),
-            Dt = options.FixedDt ?? 0.02f,
+            Dt = options.FixedDt ?? Orvane.Tools.Explorer.ExploreSettings.DefaultDt,
+            Jobs = options.ExploreJobs,
             MaxStates = options.ExploreMaxStates ?? 5000,
             MaxSeconds = options.ExploreMaxSeconds ?? 120,
             ScriptFolder = options.ExploreScripts,

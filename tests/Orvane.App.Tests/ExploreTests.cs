@@ -53,7 +53,8 @@ public class ExploreTests
         var script = Path.Combine(scripts, level + ".txt");
         Assert.True(File.Exists(script), $"{level}: no shortest win was written\n{output}");
         string data = SaveFixtures.EveryLevelOpen();
-        var (code, run) = GameProcess.Run(null, "--headless", "--level", level, "--fixed-dt", "0.02", "--data-dir", data, "--script", script);
+        var dt = ExploreSettings.DefaultDt.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+        var (code, run) = GameProcess.Run(null, "--headless", "--level", level, "--fixed-dt", dt, "--data-dir", data, "--script", script);
         Assert.True(code == 0, $"{level}: the explorer's shortest win did not replay (exit {code}):\n{File.ReadAllText(script)}\n{run}");
         Assert.Equal(Orvane.Game.Data.UserLevelData.Passed, SaveFixtures.Read(data).Levels[level].Type);
     }

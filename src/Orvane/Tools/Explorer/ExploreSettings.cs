@@ -4,8 +4,11 @@ namespace Orvane.Tools.Explorer;
 public sealed class ExploreSettings
 {
     public required string ContentRoot { get; init; }
-    /// <summary>Game time per frame; the same as the walkthroughs are replayed with.</summary>
-    public float Dt { get; init; } = 0.02f;
+    /// <summary>Game time per frame of the explorer's runs (and of the scripts it writes).</summary>
+    public const float DefaultDt = 0.05f;
+    public float Dt { get; init; } = DefaultDt;
+    /// <summary>Rooms explored side by side (each in its own process); null: half the processors.</summary>
+    public int? Jobs { get; init; }
     /// <summary>Stop exploring a room after this many distinct states.</summary>
     public int MaxStates { get; init; } = 5000;
     /// <summary>Stop exploring a room after this many seconds of real time.</summary>

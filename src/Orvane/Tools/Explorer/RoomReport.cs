@@ -55,8 +55,9 @@ public sealed class RoomReport
 
     public static RoomReport Build(string levelId, List<ExploredState> states, RoomKnowledge room, HashSet<int> usedItems,
         List<string> errors, string? capHit, string? mismatch, int settleCaps, ExploreFigures figures, ExploreSettings settings,
-        IReadOnlyList<Orvane.Game.Data.BagItemCombineVo> combinations, int startFrames)
+        IReadOnlyList<Orvane.Game.Data.BagItemCombineVo> combinations, int startFrames, IReadOnlyList<TakenAction>? verifiedWin)
     {
+        var shortest = ShortestPaths(states, 0);
         int won = states.FindIndex(s => s.Key.Outcome == RoomOutcome.Won);
         var canWin = CanReach(states, s => s.Key.Outcome == RoomOutcome.Won);
 
@@ -74,11 +75,11 @@ public sealed class RoomReport
             foreach (var s in states)
             {
                 if (!canWin[s.Index] || s.Key.Outcome != RoomOutcome.Playing) continue;
-                foreach (var (_, to) in s.Edges)
+                foreach (var (_, _, to) in s.Edges)
                 {
                     var t = states[to];
                     if (t.Key.Outcome != RoomOutcome.Playing || canWin[to] || !doors.Add(to)) continue;
-                    deadEnds.Add(new DeadEndFinding(t.Path, t.Key.Describe(), Beyond(states, to, canWin)));
+                    deadEnds.Add(new DeadEndFinding(shortest[to] ?? t.Path, t.Key.Describe(), Beyond(states, to, canWin)));
                 }
             }
         if (complete && won < 0) deadStates = 0;
@@ -86,10 +87,10 @@ public sealed class RoomReport
         // One finding per losing move (and whether it was warned): the shortest way to make it.
         var losses = new List<LossFinding>();
         var lossSeen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var s in states.OrderBy(s => s.Path.Count))
-            foreach (var (action, to) in s.Edges)
+        foreach (var s in states.OrderBy(s => shortest[s.Index]?.Count ?? int.MaxValue))
+            foreach (var (action, frames, to) in s.Edges)
                 if (states[to].Key.Outcome == RoomOutcome.Lost && lossSeen.Add(action.Label + (s.VisibleWarnings.Count > 0)))
-                    losses.Add(new LossFinding(s.Path.Append(new TakenAction(action, 0)).ToList(), s.VisibleWarnings));
+                    losses.Add(new LossFinding((shortest[s.Index] ?? s.Path).Append(new TakenAction(action, frames)).ToList(), s.VisibleWarnings));
 
         var bagged = new SortedSet<int>();
         foreach (var s in states) foreach (var id in s.Key.Bag.Keys) bagged.Add(id);
@@ -110,7 +111,7 @@ public sealed class RoomReport
         return new RoomReport
         {
             LevelId = levelId,
-            ShortestWin = won >= 0 ? states[won].Path : null,
+            ShortestWin = won >= 0 ? verifiedWin ?? states[won].Path : null,
             DeadEnds = deadEnds.OrderBy(d => d.Sequence.Count).ToList(),
             DeadEndStates = deadStates,
             Losses = losses.OrderBy(l => l.Sequence.Count).ToList(),
@@ -131,7 +132,7 @@ public sealed class RoomReport
     {
         var reverse = new List<int>[states.Count];
         for (int i = 0; i < states.Count; i++) reverse[i] = new List<int>();
-        foreach (var s in states) foreach (var (_, to) in s.Edges) reverse[to].Add(s.Index);
+        foreach (var s in states) foreach (var (_, _, to) in s.Edges) reverse[to].Add(s.Index);
         var yes = new bool[states.Count];
         var queue = new Queue<int>();
         foreach (var s in states) if (goal(s)) { yes[s.Index] = true; queue.Enqueue(s.Index); }
@@ -141,12 +142,69 @@ public sealed class RoomReport
         return yes;
     }
 
+    /// <summary>The fewest moves from one state to every other, over the moves seen; null where there is no way.</summary>
+    public static IReadOnlyList<TakenAction>?[] ShortestPaths(List<ExploredState> states, int from)
+    {
+        var back = Search(states, from, -1);
+        var result = new IReadOnlyList<TakenAction>?[states.Count];
+        for (int i = 0; i < states.Count; i++) result[i] = Trace(states, back, from, i, null);
+        return result;
+    }
+
+    /// <summary>The fewest moves from one state to another, and the states passed through; null when there is no way.</summary>
+    public static IReadOnlyList<TakenAction>? ShortestPath(List<ExploredState> states, int from, int to) => ShortestPath(states, from, to, out _);
+
+    public static IReadOnlyList<TakenAction>? ShortestPath(List<ExploredState> states, int from, int to, out List<int> via)
+    {
+        via = new List<int>();
+        return Trace(states, Search(states, from, to), from, to, via);
+    }
+
+    private static (int From, int Edge)[] Search(List<ExploredState> states, int from, int stopAt)
+    {
+        var back = new (int From, int Edge)[states.Count];
+        Array.Fill(back, (-1, -1));
+        back[from] = (from, -1);
+        var queue = new Queue<int>();
+        queue.Enqueue(from);
+        while (queue.Count > 0)
+        {
+            int at = queue.Dequeue();
+            if (at == stopAt) break;
+            var edges = states[at].Edges;
+            for (int e = 0; e < edges.Count; e++)
+            {
+                int to = edges[e].To;
+                if (back[to].From >= 0 || states[to].Key.Outcome != RoomOutcome.Playing && to != stopAt && stopAt >= 0) continue;
+                back[to] = (at, e);
+                queue.Enqueue(to);
+            }
+        }
+        return back;
+    }
+
+    private static IReadOnlyList<TakenAction>? Trace(List<ExploredState> states, (int From, int Edge)[] back, int from, int to, List<int>? via)
+    {
+        if (back[to].From < 0) return null;
+        var path = new List<TakenAction>();
+        for (int at = to; at != from; at = back[at].From)
+        {
+            var (prev, edge) = back[at];
+            var (action, frames, _) = states[prev].Edges[edge];
+            path.Add(new TakenAction(action, frames));
+            via?.Add(at);
+        }
+        path.Reverse();
+        via?.Reverse();
+        return path;
+    }
+
     private static int Beyond(List<ExploredState> states, int start, bool[] canWin)
     {
         var seen = new HashSet<int> { start };
         var queue = new Queue<int>(new[] { start });
         while (queue.Count > 0)
-            foreach (var (_, to) in states[queue.Dequeue()].Edges)
+            foreach (var (_, _, to) in states[queue.Dequeue()].Edges)
                 if (!canWin[to] && states[to].Key.Outcome == RoomOutcome.Playing && seen.Add(to)) queue.Enqueue(to);
         return seen.Count;
     }
@@ -183,7 +241,7 @@ public sealed class RoomReport
         var f = Figures;
         sb.Append("Room ").Append(LevelId).Append(": ").Append(Clean ? "OK" : "PROBLEMS").Append('\n');
         sb.Append("  explored: ").Append(f.States).Append(" states, ").Append(f.ActionsTried).Append(" actions tried, ")
-          .Append(f.Runs).Append(" runs, ").Append(f.Frames).Append(" frames, ")
+          .Append(f.Runs).Append(" runs, ").Append(f.Walks).Append(" walks, ").Append(f.Frames).Append(" frames, ")
           .Append(f.Elapsed.TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture)).Append(" s\n");
         if (CapHit != null) sb.Append("  CAP: ").Append(CapHit).Append(" (the results below are incomplete)\n");
         if (Winnable) sb.Append("  win: reachable in ").Append(ShortestLength).Append(" moves: ").Append(Moves(ShortestWin!)).Append('\n');

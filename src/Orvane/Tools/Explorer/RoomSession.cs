@@ -1,7 +1,9 @@
 using Orvane.Engine;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.StateMachines;
+using Orvane.Game.Framework;
 using Orvane.Game.Shell;
+using Orvane.Game.UI;
 
 namespace Orvane.Tools.Explorer;
 
@@ -19,14 +21,14 @@ public sealed class RoomSession : IDisposable
     private readonly List<StateMachine> _machines = new();
     private int _lastEventFrame = -1;
 
-    public RoomSession(ExploreSettings settings, RoomKnowledge room, string levelId, SaveSeed save)
+    public RoomSession(ExploreSettings settings, RoomKnowledge room, string levelId, SaveSeed save, IImageDecoder images)
     {
         _settings = settings;
         _room = room;
         save.Restore();
         var options = LaunchOptions.Parse(new[] { "--headless", "--level", levelId, "--data-dir", save.Folder, "--content", settings.ContentRoot });
         // Nothing is drawn: pictures are read for their sizes only, which is all the game's layout needs.
-        World = new GameRunner(options).StartWorld(_backend, new HeaderOnlyImageDecoder());
+        World = new GameRunner(options).StartWorld(_backend, images);
         StateMachineRandom.Of(World).Seed(1);
         World.Log.Written += e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
         // The first frames load the room; it counts as settled once quiet.
@@ -41,6 +43,17 @@ public sealed class RoomSession : IDisposable
     /// <summary>Errors the game logged during this run (a room that throws is a finding too).</summary>
     public List<string> Errors { get; } = new();
     public string? ScriptError { get; private set; }
+
+    /// <summary>Starts the room again in the same world, the way the outcome panels' retry does, and lets it settle.</summary>
+    public void Restart()
+    {
+        ScriptError = null;
+        Errors.Clear();
+        LevelManager.SP.ResetLevel();
+        foreach (var panel in new[] { OVUIConfig.GameWinPanel, OVUIConfig.GameLosePanel })
+            ZREventManager.SP.ExecuteEvent(ZRUIEvent.UIDestory, new object[] { panel });
+        Settle(out _);
+    }
 
     /// <summary>Performs an action and lets the world settle; returns the frames given to settling.</summary>
     public int Perform(PlayerAction action, out bool capped)
