@@ -53,6 +53,9 @@ public sealed class LaunchTests : IDisposable
 
         Assert.False(_game.World.Input.MultiTouchEnabled);
         Assert.Equal(new[] { "Room1", "Room2", "Room3" }, LevelVoCfgMgr.SP.LevelVoLists!.Select(l => l.ID));
+        // The medal album reads the achievement records through its own manager, loaded with the others.
+        Assert.Equal(AchievementMapCfgMgr.SP.AchievementMapLists!.Select(a => (a.ID, a.Path)), AchievementVoCfgMgr.SP.AchievementVoLists!.Select(a => (a.ID, a.Path)));
+        Assert.NotEmpty(AchievementVoCfgMgr.SP.AchievementVoLists!);
         Assert.Equal(1, _game.Progress("Room1")!.Type);
         Assert.Null(_game.Progress("Room2"));
         Assert.True(File.Exists(Path.Combine(_game.World.Application.PersistentDataPath, "UserData.zorel")));
