@@ -52,5 +52,6 @@ public static class SoundCatalog
         new("Starlight", ObservatorySounds.Starlight, true),
         new("Crank", ObservatorySounds.Crank, false),
         new("Moth", ObservatorySounds.Moth, false),
+        new("Chime", ObservatorySounds.Chime, false),
     ];
 }

@@ -68,4 +68,13 @@ public static class ObservatorySounds
         }
         return OneShot.Finish(s, -8, 0.1);
     }
+
+    /// <summary>A star answering a tap: one clear glass-bell note with a faint fifth above it.</summary>
+    public static Sound Chime()
+    {
+        var s = OneShot.New(1.6);
+        Synth.Bell(s, 0, 1318.5, 0.8, 1.1);
+        Synth.Bell(s, 0.02, 1975.5, 0.25, 0.8);
+        return OneShot.Finish(s, -6, 0.35, 0.8);
+    }
 }

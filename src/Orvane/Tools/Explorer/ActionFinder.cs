@@ -66,15 +66,21 @@ public static class ActionFinder
 
     private static bool ListensToTaps(Entity e)
     {
-        bool clickable = false;
+        bool clickable = false, filtered = false, accepted = false;
         foreach (var c in e.Components)
         {
             if (c.IsDestroyed) continue;
-            if (c is IZRRaycastFilter f && !f.IsRaycastValid()) return false;
+            // As the game's raycaster: one filter that lets the ray through is enough (a drop target
+            // no longer waiting for an item does not hide its object's tap listener).
+            if (c is IZRRaycastFilter f)
+            {
+                filtered = true;
+                accepted |= f.IsRaycastValid();
+            }
             if (c is Selectable s && (!s.IsActiveAndEnabled || !s.IsInteractable())) return false;
             if (c is IPointerClickHandler && c.IsActiveAndEnabled) clickable = true;
         }
-        return clickable;
+        return clickable && (!filtered || accepted);
     }
 
     /// <summary>
