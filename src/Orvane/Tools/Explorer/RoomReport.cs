@@ -244,7 +244,7 @@ public sealed class RoomReport
           .Append(f.Runs).Append(" runs, ").Append(f.Walks).Append(" walks, ").Append(f.Frames).Append(" frames, ")
           .Append(f.Elapsed.TotalSeconds.ToString("0.00", CultureInfo.InvariantCulture)).Append(" s\n");
         if (CapHit != null) sb.Append("  CAP: ").Append(CapHit).Append(" (the results below are incomplete)\n");
-        if (Winnable) sb.Append("  win: reachable in ").Append(ShortestLength).Append(" moves: ").Append(Moves(ShortestWin!)).Append('\n');
+        if (Winnable) sb.Append("  win: reachable in ").Append(ShortestLength).Append(ShortestLength == 1 ? " move: " : " moves: ").Append(Moves(ShortestWin!)).Append('\n');
         else sb.Append("  WIN: NOT REACHABLE").Append(CapHit != null ? " within the cap" : "").Append('\n');
         if (DeadEnds.Count == 0) sb.Append("  dead ends: none\n");
         else

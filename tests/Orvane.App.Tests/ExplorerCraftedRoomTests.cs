@@ -1,0 +1,188 @@
+using Orvane.Tools.Explorer;
+
+namespace Orvane.App.Tests;
+
+/// <summary>
+/// The explorer on small crafted rooms, each built to have one flaw (or none), so that it cannot
+/// quietly report "fine": the rooms live in a copy of the shipped content with their own level rows.
+/// </summary>
+public class ExplorerCraftedRoomTests
+{
+    private static readonly Lazy<string> Content = new(BuildContent);
+
+    private const string Camera = """
+        { "name": "Main Camera", "tag": "MainCamera", "position": [0, 0, -10], "components": [ { "type": "Camera", "OrthographicSize": 5.68 } ] },
+        { "name": "Level", "components": [ { "type": "LevelScene", "m_TotalStage": 1, "m_CurStage": 1 } ] },
+        """;
+
+    /// <summary>A tappable box at (x, y) with a machine of the given states.</summary>
+    private static string Box(string name, float x, float y, string states, string start) => $$"""
+        { "name": "{{name}}", "position": [{{x}}, {{y}}, 0], "components": [
+            { "type": "BoxCollider2D", "Size": [1, 1] },
+            { "type": "StateMachine", "name": "{{name}}Logic", "definition": { "start": "{{start}}", "states": { {{states}} } } } ] },
+        """;
+
+    private const string WinningDoor = """
+        "Shut": { "actions": [ { "action": "OVClickEvent", "Event": "OPEN" } ], "on": { "OPEN": "Won" } },
+        "Won": { "actions": [ { "action": "OVGameWin" } ] }
+        """;
+
+    private static readonly Dictionary<string, string> Rooms = new()
+    {
+        // A door that only rattles: there is no way to win.
+        ["CraftUnwinnable"] = Box("Door", 0, 0, """
+            "Shut": { "actions": [ { "action": "OVClickEvent", "Event": "TAPPED" } ], "on": { "TAPPED": "Rattle" } },
+            "Rattle": { "actions": [ { "action": "Wait", "seconds": 0.2 } ], "on": { "FINISHED": "Shut" } }
+            """, "Shut"),
+        // Breaking the vase takes the lever away: the player is stuck for good, and nothing says the room is lost.
+        ["CraftDeadEnd"] = Box("Lever", -1.5f, 0, """
+            "Up": { "actions": [ { "action": "OVClickEvent", "Event": "PULL" } ], "on": { "PULL": "Won" } },
+            "Won": { "actions": [ { "action": "OVGameWin" } ] }
+            """, "Up") + Box("Vase", 1.5f, 0, """
+            "Whole": { "actions": [ { "action": "OVClickEvent", "Event": "BREAK" } ], "on": { "BREAK": "Broken" } },
+            "Broken": { "actions": [ { "action": "ActivateObject", "target": { "ref": "Lever" }, "active": false } ] }
+            """, "Whole"),
+        // The coin goes into the bag, and nothing in the room ever takes it.
+        ["CraftUnusedItem"] = Box("Coin", 1.5f, 1, """
+            "Lying": { "actions": [ { "action": "OVPickUpItem", "ItemID": 9901, "PickUpEvent": "TAKEN" } ], "on": { "TAKEN": "Taken" } },
+            "Taken": { "actions": [ { "action": "ActivateObject", "target": "self", "active": false } ] }
+            """, "Lying") + Box("Door", -1.5f, 1, WinningDoor, "Shut"),
+        // The trap loses the room; nothing in the room warns of it.
+        ["CraftUnmarkedLoss"] = Box("Door", -1.5f, 0, WinningDoor, "Shut") + Box("Trap", 1.5f, 0, """
+            "Set": { "actions": [ { "action": "OVClickEvent", "Event": "SPRING" } ], "on": { "SPRING": "Sprung" } },
+            "Sprung": { "actions": [ { "action": "OVGameLose" } ] }
+            """, "Set"),
+        // The same trap with a warning sign beside it: a warned loss is no finding.
+        ["CraftWarnedLoss"] = Box("Door", -1.5f, 0, WinningDoor, "Shut") + Box("Trap", 1.5f, 0, """
+            "Set": { "actions": [ { "action": "OVClickEvent", "Event": "SPRING" } ], "on": { "SPRING": "Sprung" } },
+            "Sprung": { "actions": [ { "action": "OVGameLose" } ] }
+            """, "Set") + """
+            { "name": "WarningTrap", "position": [1.5, 1.2, 0] },
+            """,
+        // A mouse that peeks out for a second now and then, to be caught while it is out; a cloud drifts
+        // to and fro for ever (decoration) and must neither multiply the states nor keep the room busy.
+        ["CraftTimedMover"] = Box("Mouse", 0, -1, """
+            "Hidden": { "actions": [ { "action": "Wait", "seconds": 1 } ], "on": { "FINISHED": "Out" } },
+            "Out": { "actions": [ { "action": "OVClickEvent", "Event": "CAUGHT" }, { "action": "Wait", "seconds": 1 } ],
+                     "on": { "CAUGHT": "Caught", "FINISHED": "Hidden" } },
+            "Caught": { "actions": [ { "action": "OVGameWin" } ] }
+            """, "Hidden") + """
+            { "name": "Cloud", "position": [0, 3, 0], "components": [
+                { "type": "StateMachine", "name": "Drift", "definition": { "start": "Left", "states": {
+                  "Left": { "actions": [ { "action": "TweenMove", "target": "self", "to": [1, 3, 0], "duration": 0.7 } ], "on": { "FINISHED": "Right" } },
+                  "Right": { "actions": [ { "action": "TweenMove", "target": "self", "to": [-1, 3, 0], "duration": 0.7 } ], "on": { "FINISHED": "Left" } } } } } ] },
+            """,
+    };
+
+    private static string BuildContent()
+    {
+        var root = Directory.CreateTempSubdirectory("orvane-crafted-").FullName;
+        Copy(AppRun.RepoContent, root);
+        // The crafted rooms follow the shipped ones in the level table (their tips and answers stay in use).
+        var table = Path.Combine(root, "Configs", "LevelCfg.json");
+        var shipped = File.ReadAllText(table).TrimEnd().TrimEnd(']').TrimEnd().TrimEnd(',');
+        int order = 100;
+        var levels = Rooms.Keys.Select(id => $$"""{ "ID": "{{id}}", "Path": "{{id}}", "Order": {{order++}}, "AnswerID": 1, "NextID": "", "LockType": 0, "Img": "" }""");
+        File.WriteAllText(table, shipped + ",\n" + string.Join(",\n", levels) + "\n]");
+        var items = File.ReadAllText(Path.Combine(root, "Configs", "BagItemCfg.json")).TrimEnd().TrimEnd(']').TrimEnd().TrimEnd(',');
+        File.WriteAllText(Path.Combine(root, "Configs", "BagItemCfg.json"), items + """
+            ,
+              {"ID": 9901, "IconUrl": "key_brass", "IsUse": true, "UseTarget": ["Door"], "IsShow": false, "ShowUrl": "", "IsCanCombine": false, "CombineItemID": 0, "IsCanDecompose": false, "DecomposeItemID": 0, "IsPile": false, "NumPile": 1, "Sound": "", "CustomPrefab": "", "Triggers": []}
+            ]
+            """);
+        foreach (var (id, objects) in Rooms)
+            File.WriteAllText(Path.Combine(root, "Scenes", id + ".scene.json"), "{ \"objects\": [\n" + Camera + objects.TrimEnd().TrimEnd(',') + "\n] }");
+        return root;
+    }
+
+    private static void Copy(string from, string to)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+    }
+
+    private static RoomReport Explore(string level)
+    {
+        var settings = new ExploreSettings { ContentRoot = Content.Value };
+        using var save = new SaveSeed(settings.ContentRoot, "com.orvane.game");
+        return new RoomExplorer(settings, level, save).Run();
+    }
+
+    [Fact]
+    public void The_crafted_rooms_load_without_a_content_problem()
+    {
+        var problems = new Orvane.Tools.ContentValidator(Content.Value).Run();
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
+    public void A_room_that_cannot_be_won_is_reported()
+    {
+        var report = Explore("CraftUnwinnable");
+        Assert.False(report.Winnable, report.Text());
+        Assert.Contains("the win cannot be reached", report.Failures);
+        Assert.Contains("WIN: NOT REACHABLE", report.Text());
+    }
+
+    [Fact]
+    public void A_dead_end_is_reported_with_the_move_that_walks_into_it()
+    {
+        var report = Explore("CraftDeadEnd");
+        Assert.True(report.Winnable, report.Text());
+        var dead = Assert.Single(report.DeadEnds);
+        Assert.Equal(new[] { "tap @Vase" }, dead.Sequence.Select(t => t.Action.Label));
+        Assert.Empty(report.Losses);
+        Assert.False(report.Clean);
+    }
+
+    [Fact]
+    public void An_item_never_accepted_anywhere_is_reported()
+    {
+        var report = Explore("CraftUnusedItem");
+        Assert.True(report.Winnable, report.Text());
+        Assert.Equal(new[] { 9901 }, report.UnusedItems);
+        Assert.Empty(report.DeadEnds);
+        Assert.Contains("item 9901 is never used", report.Failures);
+    }
+
+    [Theory]
+    [InlineData("CraftUnmarkedLoss", false)]
+    [InlineData("CraftWarnedLoss", true)]
+    public void A_loss_is_reported_and_only_an_unmarked_one_fails(string level, bool warned)
+    {
+        var report = Explore(level);
+        Assert.True(report.Winnable, report.Text());
+        var loss = Assert.Single(report.Losses);
+        Assert.Equal(new[] { "tap @Trap" }, loss.Sequence.Select(t => t.Action.Label));
+        Assert.Equal(warned, loss.Warned);
+        Assert.Equal(warned, report.Clean);
+        if (warned) Assert.Equal(new[] { "WarningTrap" }, loss.Warnings);
+        else Assert.Contains(report.Failures, f => f.StartsWith("unmarked loss", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_timed_mover_is_caught_by_waiting_and_drifting_decoration_changes_nothing()
+    {
+        var report = Explore("CraftTimedMover");
+        Assert.True(report.Winnable, report.Text());
+        Assert.True(report.Clean, report.Text());
+        Assert.Equal(new[] { "wait", "tap @Mouse" }, report.ShortestWin!.Select(t => t.Action.Label));
+        Assert.Contains("Mouse [MouseLogic]", report.TimedMachines);
+        Assert.DoesNotContain(report.TimedMachines, m => m.Contains("Drift"));
+        // The mouse in or out, and the win: the cloud's whereabouts are no part of a state.
+        Assert.True(report.Figures.States <= 3, report.Text());
+        Assert.Equal(0, report.SettleCaps);
+    }
+
+    [Fact]
+    public void An_unknown_level_is_a_usage_error_that_lists_the_known_ones()
+    {
+        var output = new StringWriter();
+        int code = ExploreCommand.Run("Attic", new ExploreSettings { ContentRoot = Content.Value }, output, output);
+        Assert.Equal(2, code);
+        Assert.Contains("no level 'Attic'", output.ToString());
+        Assert.Contains("CraftDeadEnd", output.ToString());
+    }
+}
