@@ -138,23 +138,11 @@ internal static class ClipReader
     private static Vector4 ReadValue(JsonFields json, ClipProperty property, JsonElement v, string element) => property switch
     {
         ClipProperty.Position => json.Vector(v, element, 3),
-        ClipProperty.Scale => ReadScale(json, v, element),
+        ClipProperty.Scale => new Vector4(json.Scale(v, element), 0),
         ClipProperty.Color => ColorVector(json.Color(v, element)),
         ClipProperty.Active => new Vector4(json.Bool(v, element) ? 1 : 0, 0, 0, 0),
         _ => new Vector4(json.Float(v, element), 0, 0, 0),
     };
-
-    /// <summary>A single number scales x and y alike; z defaults to 1 as for objects in scene files.</summary>
-    private static Vector4 ReadScale(JsonFields json, JsonElement v, string element)
-    {
-        if (v.ValueKind == JsonValueKind.Number)
-        {
-            float s = json.Float(v, element);
-            return new Vector4(s, s, 1, 0);
-        }
-        var x = json.Vector(v, element, 3, fill: 1);
-        return new Vector4(x.X, x.Y, x.Z, 0);
-    }
 
     private static Vector4 ColorVector(Color c) => new(c.R, c.G, c.B, c.A);
 

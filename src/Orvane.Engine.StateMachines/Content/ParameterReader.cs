@@ -39,7 +39,7 @@ internal sealed class ParameterReader
             if (TryVariable(v, out var name, out bool global))
                 return global ? new GlobalVariableParam(name, kind, null) : Local(name, kind, element);
             if (variableOnly || type == typeof(FsmVar))
-                throw _json.Fail(element, $"must be a variable (\"@name\" or \"@global.name\") for the action to write into, found {Describe(v)}");
+                throw _json.Fail(element, $"must be a variable (\"@name\" or \"@global.name\") for the action to write into, found {JsonFields.Describe(v)}");
         }
         if (kind != null)
         {
@@ -245,23 +245,13 @@ internal sealed class ParameterReader
         }
         if (t == typeof(int)) return _json.Int(v, element);
         if (t == typeof(float)) return _json.Float(v, element);
-        if (t == typeof(double)) return (double)_json.Float(v, element);
+        if (t == typeof(double)) return _json.Double(v, element);
         if (t == typeof(bool)) return _json.Bool(v, element);
-        if (t == typeof(Vector2)) { var x = _json.Vector(v, element, 2); return new Vector2(x.X, x.Y); }
-        if (t == typeof(Vector3)) { var x = _json.Vector(v, element, 3); return new Vector3(x.X, x.Y, x.Z); }
+        if (t == typeof(Vector2)) return _json.Vector2(v, element);
+        if (t == typeof(Vector3)) return _json.Vector3(v, element);
         if (t == typeof(Color)) return _json.Color(v, element);
-        if (t.IsEnum)
-        {
-            if (v.ValueKind == JsonValueKind.String && Enum.TryParse(t, v.GetString(), ignoreCase: true, out var e)) return e;
-            throw _json.Wrong(element, $"one of {string.Join(", ", Enum.GetNames(t))}", v);
-        }
+        if (t.IsEnum) return _json.Enum(v, t, element);
         throw _json.Fail(element, $"values of type {t.Name} cannot be written here");
-    }
-
-    private static string Describe(JsonElement v)
-    {
-        var raw = v.GetRawText();
-        return raw.Length > 40 ? raw[..40] + "…" : raw;
     }
 
     private static string List(IEnumerable<string> names)

@@ -13,8 +13,6 @@ namespace Orvane.Engine;
 /// </summary>
 internal sealed class ContentReader
 {
-    internal static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
-
     private static readonly HashSet<string> ObjectKeys = new(StringComparer.Ordinal)
     {
         "name", "id", "tag", "layer", "active", "position", "rotation", "scale", "rect", "components", "children", "prefab",
@@ -24,6 +22,7 @@ internal sealed class ContentReader
     private readonly List<Entity> _roots = new();
     private readonly List<(Component component, JsonElement node, string element)> _pending = new();
     private readonly ContentContext _context;
+    private readonly JsonFields _json;
     internal readonly List<Action> AfterLoad = new();
 
     public ContentReader(World world, string file)
@@ -31,19 +30,13 @@ internal sealed class ContentReader
         World = world;
         File = file;
         _context = new ContentContext(this);
+        _json = new JsonFields(file);
     }
 
     public World World { get; }
     public string File { get; }
 
-    public static JsonDocument Parse(string file, string text)
-    {
-        try { return JsonDocument.Parse(text, JsonOptions); }
-        catch (JsonException ex)
-        {
-            throw new ContentException(file, $"line {(ex.LineNumber ?? 0) + 1}", "not valid JSON: " + ex.Message.Split(" LineNumber")[0]);
-        }
-    }
+    public static JsonDocument Parse(string file, string text) => JsonFields.Parse(file, text);
 
     public Entity ReadObjectFile(JsonElement root)
     {
@@ -74,7 +67,7 @@ internal sealed class ContentReader
         Type type = expected;
         if (root.TryGetProperty("type", out var typeNode))
         {
-            var t = ContentTypes.Find(ReadText(typeNode, "type"), out var problem);
+            var t = ContentTypes.Find(_json.String(typeNode, "type"), out var problem);
             if (t == null) throw new ContentException(File, "type", problem!);
             if (!expected.IsAssignableFrom(t)) throw new ContentException(File, "type", $"'{t.Name}' is not a {expected.Name}");
             type = t;
@@ -98,7 +91,7 @@ internal sealed class ContentReader
         Entity e;
         if (node.TryGetProperty("prefab", out var prefab))
         {
-            var path = ReadText(prefab, element + ".prefab");
+            var path = _json.String(prefab, element + ".prefab");
             var template = World.Resources.Load<Entity>(path)
                 ?? throw new ContentException(File, element + ".prefab", World.Resources.Exists(path, typeof(Entity))
                     ? $"the object file '{path}' cannot be used (see its own error)"
@@ -115,36 +108,20 @@ internal sealed class ContentReader
 
         if (node.TryGetProperty("id", out var id))
         {
-            var key = ReadText(id, element + ".id");
+            var key = _json.String(id, element + ".id");
             if (!_ids.TryAdd(key, e)) throw new ContentException(File, element + ".id", $"the id '{key}' is used twice");
         }
-        if (node.TryGetProperty("tag", out var tag)) e.Tag = tag.ValueKind == JsonValueKind.Null ? "Untagged" : ReadText(tag, element + ".tag");
-        if (node.TryGetProperty("layer", out var layer)) e.Layer = ReadInt(layer, element + ".layer");
-        if (node.TryGetProperty("active", out var active)) e.SetActiveRaw(ReadBool(active, element + ".active"));
+        if (node.TryGetProperty("tag", out var tag)) e.Tag = tag.ValueKind == JsonValueKind.Null ? "Untagged" : _json.String(tag, element + ".tag");
+        if (node.TryGetProperty("layer", out var layer)) e.Layer = _json.Int(layer, element + ".layer");
+        if (node.TryGetProperty("active", out var active)) e.SetActiveRaw(_json.Bool(active, element + ".active"));
         if (node.TryGetProperty("rect", out var rectNode))
         {
             if (e.Transform is not UiRect ui) throw new ContentException(File, element + ".rect", "this object has no rectangle");
             SetMembers(ui, rectNode, element + ".rect", skip: null, aliases: RectAliases);
         }
-        if (node.TryGetProperty("position", out var pos))
-        {
-            var v = ReadVector(pos, element + ".position", 3);
-            e.Transform.LocalPosition = new Vector3(v.X, v.Y, v.Z);
-        }
-        if (node.TryGetProperty("rotation", out var rot)) e.Transform.LocalRotation = ReadFloat(rot, element + ".rotation");
-        if (node.TryGetProperty("scale", out var scale))
-        {
-            if (scale.ValueKind == JsonValueKind.Number)
-            {
-                float s = ReadFloat(scale, element + ".scale");
-                e.Transform.LocalScale = new Vector3(s, s, 1);
-            }
-            else
-            {
-                var v = ReadVector(scale, element + ".scale", 3, defaultZ: 1);
-                e.Transform.LocalScale = new Vector3(v.X, v.Y, v.Z);
-            }
-        }
+        if (node.TryGetProperty("position", out var pos)) e.Transform.LocalPosition = _json.Vector3(pos, element + ".position");
+        if (node.TryGetProperty("rotation", out var rot)) e.Transform.LocalRotation = _json.Float(rot, element + ".rotation");
+        if (node.TryGetProperty("scale", out var scale)) e.Transform.LocalScale = _json.Scale(scale, element + ".scale");
         if (node.TryGetProperty("components", out var comps))
         {
             if (comps.ValueKind != JsonValueKind.Array) throw new ContentException(File, element + ".components", "must be an array");
@@ -184,7 +161,7 @@ internal sealed class ContentReader
         var c = (Component)Activator.CreateInstance(type)!;
         c.Attach(e);
         e.ComponentList.Add(c);
-        if (node.TryGetProperty("enabled", out var en)) c.Enabled = ReadBool(en, element + ".enabled");
+        if (node.TryGetProperty("enabled", out var en)) c.Enabled = _json.Bool(en, element + ".enabled");
         _pending.Add((c, node, element));
     }
 
@@ -250,20 +227,20 @@ internal sealed class ContentReader
             return null;
         }
         if (type == typeof(string))
-            return v.ValueKind == JsonValueKind.String ? v.GetString() : throw Bad(element, "a string", v);
-        if (type == typeof(bool)) return ReadBool(v, element);
-        if (type == typeof(int)) return ReadInt(v, element);
-        if (type == typeof(long)) return v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var l) ? l : throw Bad(element, "a whole number", v);
-        if (type == typeof(float)) return ReadFloat(v, element);
-        if (type == typeof(double)) return v.ValueKind == JsonValueKind.Number ? v.GetDouble() : throw Bad(element, "a number", v);
-        if (type.IsEnum) return ReadEnum(v, type, element);
-        if (type == typeof(Vector2)) { var x = ReadVector(v, element, 2); return new Vector2(x.X, x.Y); }
-        if (type == typeof(Vector3)) { var x = ReadVector(v, element, 3); return new Vector3(x.X, x.Y, x.Z); }
-        if (type == typeof(Vector4)) return ReadVector(v, element, 4);
-        if (type == typeof(Color)) return ReadColor(v, element);
+            return _json.String(v, element);
+        if (type == typeof(bool)) return _json.Bool(v, element);
+        if (type == typeof(int)) return _json.Int(v, element);
+        if (type == typeof(long)) return _json.Long(v, element);
+        if (type == typeof(float)) return _json.Float(v, element);
+        if (type == typeof(double)) return _json.Double(v, element);
+        if (type.IsEnum) return _json.Enum(v, type, element);
+        if (type == typeof(Vector2)) return _json.Vector2(v, element);
+        if (type == typeof(Vector3)) return _json.Vector3(v, element);
+        if (type == typeof(Vector4)) return _json.Vector(v, element, 4);
+        if (type == typeof(Color)) return _json.Color(v, element);
         if (type == typeof(Rect))
         {
-            var x = ReadVector(v, element, 4);
+            var x = _json.Vector(v, element, 4);
             return new Rect(x.X, x.Y, x.Z, x.W);
         }
         if (type == typeof(Entity))
@@ -334,7 +311,7 @@ internal sealed class ContentReader
         component = null;
         if (v.ValueKind == JsonValueKind.Object && v.TryGetProperty("ref", out var r) && r.ValueKind == JsonValueKind.String)
         {
-            if (v.TryGetProperty("component", out var c)) component = ReadText(c, element + ".component");
+            if (v.TryGetProperty("component", out var c)) component = _json.String(c, element + ".component");
             return r.GetString()!;
         }
         throw Bad(element, "a reference {\"ref\": \"Path/To/Object\"}", v);
@@ -348,70 +325,7 @@ internal sealed class ContentReader
         _ => throw Bad(element.Length == 0 ? "name" : element + ".name", "a string", v),
     };
 
-    private string ReadText(JsonElement v, string element) =>
-        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Bad(element, "a string", v);
-
-    private ContentException Bad(string element, string wanted, JsonElement got) =>
-        new(File, element, $"expected {wanted}, found {Describe(got)}");
-
-    private static string Describe(JsonElement v)
-    {
-        var raw = v.GetRawText();
-        return raw.Length > 40 ? raw[..40] + "…" : raw;
-    }
-
-    private bool ReadBool(JsonElement v, string element) =>
-        v.ValueKind switch { JsonValueKind.True => true, JsonValueKind.False => false, _ => throw Bad(element, "true or false", v) };
-
-    private int ReadInt(JsonElement v, string element) =>
-        v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) ? i : throw Bad(element, "a whole number", v);
-
-    private float ReadFloat(JsonElement v, string element) =>
-        v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Bad(element, "a number", v);
-
-    private object ReadEnum(JsonElement v, Type type, string element)
-    {
-        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)) return Enum.ToObject(type, i);
-        if (v.ValueKind == JsonValueKind.String && Enum.TryParse(type, v.GetString(), ignoreCase: true, out var e)) return e!;
-        throw Bad(element, $"one of {string.Join(", ", Enum.GetNames(type))}", v);
-    }
-
-    private Vector4 ReadVector(JsonElement v, string element, int max, float defaultZ = 0)
-    {
-        Span<float> c = stackalloc float[4] { 0, 0, defaultZ, 0 };
-        if (v.ValueKind == JsonValueKind.Array)
-        {
-            int n = v.GetArrayLength();
-            if (n < 2 || n > max) throw Bad(element, $"an array of 2 to {max} numbers", v);
-            int i = 0;
-            foreach (var item in v.EnumerateArray()) c[i++] = ReadFloat(item, element);
-        }
-        else if (v.ValueKind == JsonValueKind.Object)
-        {
-            foreach (var p in v.EnumerateObject())
-            {
-                int idx = p.Name switch { "x" => 0, "y" => 1, "z" => 2, "w" => 3, _ => -1 };
-                if (idx < 0 || idx >= max) throw new ContentException(File, element, $"unknown component '{p.Name}'");
-                c[idx] = ReadFloat(p.Value, element + "." + p.Name);
-            }
-        }
-        else throw Bad(element, "a vector", v);
-        return new Vector4(c[0], c[1], c[2], c[3]);
-    }
-
-    private Color ReadColor(JsonElement v, string element)
-    {
-        if (v.ValueKind == JsonValueKind.String)
-            return Color.TryParseHex(v.GetString()!, out var c) ? c : throw Bad(element, "a colour \"#RRGGBB\" or \"#RRGGBBAA\"", v);
-        if (v.ValueKind == JsonValueKind.Array)
-        {
-            var n = v.GetArrayLength();
-            if (n is < 3 or > 4) throw Bad(element, "[r, g, b] or [r, g, b, a]", v);
-            var x = ReadVector(v, element, 4);
-            return new Color(x.X, x.Y, x.Z, n == 4 ? x.W : 1);
-        }
-        throw Bad(element, "a colour", v);
-    }
+    private ContentException Bad(string element, string wanted, JsonElement got) => _json.Wrong(element, wanted, got);
 
     internal static string Format(float f) => f.ToString(CultureInfo.InvariantCulture);
 }

@@ -75,22 +75,24 @@ internal static class MaterialReader
         if (v.ValueKind != JsonValueKind.Object || !v.TryGetProperty("shader", out var shader) || shader.ValueKind != JsonValueKind.String)
             throw new ContentException(file, element, "a material needs a \"shader\" name");
         var m = new Material(Shader.Find(shader.GetString()!));
+        var json = new JsonFields(file);
         foreach (var p in v.EnumerateObject())
         {
+            var at = $"{element}.{p.Name}";
             switch (p.Name)
             {
                 case "shader": break;
-                case "name": m.Name = p.Value.GetString() ?? ""; break;
+                case "name": m.Name = json.String(p.Value, at); break;
                 case "keywords":
-                    foreach (var k in p.Value.EnumerateArray()) m.EnableKeyword(k.GetString() ?? "");
+                    if (p.Value.ValueKind != JsonValueKind.Array) throw json.Wrong(at, "an array of names", p.Value);
+                    int i = 0;
+                    foreach (var k in p.Value.EnumerateArray()) m.EnableKeyword(json.String(k, $"{at}[{i++}]"));
                     break;
                 case "floats":
-                    foreach (var f in p.Value.EnumerateObject()) m.SetFloat(f.Name, f.Value.GetSingle());
+                    foreach (var f in json.Object(p.Value, at).EnumerateObject()) m.SetFloat(f.Name, json.Float(f.Value, $"{at}.{f.Name}"));
                     break;
                 case "colors":
-                    foreach (var c in p.Value.EnumerateObject())
-                        m.SetColor(c.Name, Color.TryParseHex(c.Value.GetString() ?? "", out var col) ? col
-                            : throw new ContentException(file, $"{element}.colors.{c.Name}", "expected \"#RRGGBB[AA]\""));
+                    foreach (var c in json.Object(p.Value, at).EnumerateObject()) m.SetColor(c.Name, json.Color(c.Value, $"{at}.{c.Name}"));
                     break;
                 default: throw new ContentException(file, $"{element}.{p.Name}", "unknown material key (shader, name, keywords, floats, colors)");
             }

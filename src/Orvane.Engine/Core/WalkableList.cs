@@ -4,7 +4,7 @@ namespace Orvane.Engine;
 /// A list that may change while it is walked: removal leaves a hole that is squeezed out after
 /// the walk, additions go to the end and are first seen by the next walk. Walking allocates nothing.
 /// </summary>
-internal sealed class WalkableList<T> where T : class
+public sealed class WalkableList<T> where T : class
 {
     private T?[] _items = new T?[16];
     private int _count;
