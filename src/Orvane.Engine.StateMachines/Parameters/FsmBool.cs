@@ -1,51 +1,29 @@
 namespace Orvane.Engine.StateMachines;
 
-/// <summary>
-/// A true/false parameter of an action: a constant written in content, a variable ("@name" or
-/// "@global.name") read and written through, or none (null in content) when left unset.
-/// </summary>
+/// <summary>A true/false parameter of an action: a constant, a variable or none (see <see cref="FsmValue{T}"/>).</summary>
 public struct FsmBool
 {
-    private FsmVariable<bool>? _variable;
-    private bool _value;
-    private bool _none;
+    private FsmValue<bool> _core;
 
-    public FsmBool(bool value)
-    {
-        _variable = null;
-        _value = value;
-        _none = false;
-    }
+    public FsmBool(bool value) => _core = new(value);
 
-    internal FsmBool(FsmVariable<bool> variable)
-    {
-        _variable = variable;
-        _value = default;
-        _none = false;
-    }
+    internal FsmBool(FsmVariable<bool> variable) => _core = new(variable);
 
-    /// <summary>A parameter with no value; actions then use their documented fallback.</summary>
-    public static FsmBool None => new() { _none = true };
+    public static FsmBool None => new() { _core = FsmValue<bool>.None };
 
     public static implicit operator FsmBool(bool value) => new(value);
 
-    public readonly bool IsNone => _none && _variable == null;
-    public readonly bool IsVariable => _variable != null;
-    public readonly FsmVariable<bool>? Variable => _variable;
+    public readonly bool IsNone => _core.IsNone;
+    public readonly bool IsVariable => _core.IsVariable;
+    public readonly FsmVariable<bool>? Variable => _core.Variable;
 
-    /// <summary>The current value; writing a variable parameter writes the variable.</summary>
     public bool Value
     {
-        readonly get => _variable != null ? _variable.Value : _value;
-        set
-        {
-            if (_variable != null) _variable.Value = value;
-            else { _value = value; _none = false; }
-        }
+        readonly get => _core.Value;
+        set => _core.Value = value;
     }
 
-    /// <summary>The value, or <paramref name="fallback"/> when the parameter is none.</summary>
-    public readonly bool Or(bool fallback) => IsNone ? fallback : Value;
+    public readonly bool Or(bool fallback) => _core.Or(fallback);
 
-    public override readonly string ToString() => IsNone ? "none" : _variable != null ? "@" + _variable.Name : _value ? "true" : "false";
+    public override readonly string ToString() => _core.ToString();
 }

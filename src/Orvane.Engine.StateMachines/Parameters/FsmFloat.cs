@@ -1,51 +1,29 @@
 namespace Orvane.Engine.StateMachines;
 
-/// <summary>
-/// A number parameter of an action: a constant written in content, a variable ("@name" or
-/// "@global.name") read and written through, or none (null in content) when left unset.
-/// </summary>
+/// <summary>A number parameter of an action: a constant, a variable or none (see <see cref="FsmValue{T}"/>).</summary>
 public struct FsmFloat
 {
-    private FsmVariable<float>? _variable;
-    private float _value;
-    private bool _none;
+    private FsmValue<float> _core;
 
-    public FsmFloat(float value)
-    {
-        _variable = null;
-        _value = value;
-        _none = false;
-    }
+    public FsmFloat(float value) => _core = new(value);
 
-    internal FsmFloat(FsmVariable<float> variable)
-    {
-        _variable = variable;
-        _value = default;
-        _none = false;
-    }
+    internal FsmFloat(FsmVariable<float> variable) => _core = new(variable);
 
-    /// <summary>A parameter with no value; actions then use their documented fallback.</summary>
-    public static FsmFloat None => new() { _none = true };
+    public static FsmFloat None => new() { _core = FsmValue<float>.None };
 
     public static implicit operator FsmFloat(float value) => new(value);
 
-    public readonly bool IsNone => _none && _variable == null;
-    public readonly bool IsVariable => _variable != null;
-    public readonly FsmVariable<float>? Variable => _variable;
+    public readonly bool IsNone => _core.IsNone;
+    public readonly bool IsVariable => _core.IsVariable;
+    public readonly FsmVariable<float>? Variable => _core.Variable;
 
-    /// <summary>The current value; writing a variable parameter writes the variable.</summary>
     public float Value
     {
-        readonly get => _variable != null ? _variable.Value : _value;
-        set
-        {
-            if (_variable != null) _variable.Value = value;
-            else { _value = value; _none = false; }
-        }
+        readonly get => _core.Value;
+        set => _core.Value = value;
     }
 
-    /// <summary>The value, or <paramref name="fallback"/> when the parameter is none.</summary>
-    public readonly float Or(float fallback) => IsNone ? fallback : Value;
+    public readonly float Or(float fallback) => _core.Or(fallback);
 
-    public override readonly string ToString() => IsNone ? "none" : _variable != null ? "@" + _variable.Name : _value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public override readonly string ToString() => _core.ToString();
 }

@@ -1,51 +1,29 @@
 namespace Orvane.Engine.StateMachines;
 
-/// <summary>
-/// A text parameter of an action: a constant written in content, a variable ("@name" or
-/// "@global.name") read and written through, or none (null in content) when left unset.
-/// </summary>
+/// <summary>A text parameter of an action: a constant, a variable or none (see <see cref="FsmValue{T}"/>).</summary>
 public struct FsmString
 {
-    private FsmVariable<string>? _variable;
-    private string _value;
-    private bool _none;
+    private FsmValue<string> _core;
 
-    public FsmString(string value)
-    {
-        _variable = null;
-        _value = value;
-        _none = false;
-    }
+    public FsmString(string value) => _core = new(value);
 
-    internal FsmString(FsmVariable<string> variable)
-    {
-        _variable = variable;
-        _value = default!;
-        _none = false;
-    }
+    internal FsmString(FsmVariable<string> variable) => _core = new(variable);
 
-    /// <summary>A parameter with no value; actions then use their documented fallback.</summary>
-    public static FsmString None => new() { _none = true };
+    public static FsmString None => new() { _core = FsmValue<string>.None };
 
     public static implicit operator FsmString(string value) => new(value);
 
-    public readonly bool IsNone => _none && _variable == null;
-    public readonly bool IsVariable => _variable != null;
-    public readonly FsmVariable<string>? Variable => _variable;
+    public readonly bool IsNone => _core.IsNone;
+    public readonly bool IsVariable => _core.IsVariable;
+    public readonly FsmVariable<string>? Variable => _core.Variable;
 
-    /// <summary>The current value; writing a variable parameter writes the variable.</summary>
     public string Value
     {
-        readonly get => (_variable != null ? _variable.Value : _value) ?? "";
-        set
-        {
-            if (_variable != null) _variable.Value = value;
-            else { _value = value; _none = false; }
-        }
+        readonly get => _core.Value ?? "";
+        set => _core.Value = value;
     }
 
-    /// <summary>The value, or <paramref name="fallback"/> when the parameter is none.</summary>
-    public readonly string Or(string fallback) => IsNone ? fallback : Value;
+    public readonly string Or(string fallback) => _core.Or(fallback);
 
-    public override readonly string ToString() => IsNone ? "none" : _variable != null ? "@" + _variable.Name : _value ?? "";
+    public override readonly string ToString() => _core.ToString();
 }

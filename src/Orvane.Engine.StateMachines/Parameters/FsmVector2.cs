@@ -2,52 +2,30 @@ using System.Numerics;
 
 namespace Orvane.Engine.StateMachines;
 
-/// <summary>
-/// A 2D vector parameter of an action: a constant written in content, a variable ("@name" or
-/// "@global.name") read and written through, or none (null in content) when left unset.
-/// </summary>
+/// <summary>A 2D vector parameter of an action: a constant, a variable or none (see <see cref="FsmValue{T}"/>).</summary>
 public struct FsmVector2
 {
-    private FsmVariable<Vector2>? _variable;
-    private Vector2 _value;
-    private bool _none;
+    private FsmValue<Vector2> _core;
 
-    public FsmVector2(Vector2 value)
-    {
-        _variable = null;
-        _value = value;
-        _none = false;
-    }
+    public FsmVector2(Vector2 value) => _core = new(value);
 
-    internal FsmVector2(FsmVariable<Vector2> variable)
-    {
-        _variable = variable;
-        _value = default;
-        _none = false;
-    }
+    internal FsmVector2(FsmVariable<Vector2> variable) => _core = new(variable);
 
-    /// <summary>A parameter with no value; actions then use their documented fallback.</summary>
-    public static FsmVector2 None => new() { _none = true };
+    public static FsmVector2 None => new() { _core = FsmValue<Vector2>.None };
 
     public static implicit operator FsmVector2(Vector2 value) => new(value);
 
-    public readonly bool IsNone => _none && _variable == null;
-    public readonly bool IsVariable => _variable != null;
-    public readonly FsmVariable<Vector2>? Variable => _variable;
+    public readonly bool IsNone => _core.IsNone;
+    public readonly bool IsVariable => _core.IsVariable;
+    public readonly FsmVariable<Vector2>? Variable => _core.Variable;
 
-    /// <summary>The current value; writing a variable parameter writes the variable.</summary>
     public Vector2 Value
     {
-        readonly get => _variable != null ? _variable.Value : _value;
-        set
-        {
-            if (_variable != null) _variable.Value = value;
-            else { _value = value; _none = false; }
-        }
+        readonly get => _core.Value;
+        set => _core.Value = value;
     }
 
-    /// <summary>The value, or <paramref name="fallback"/> when the parameter is none.</summary>
-    public readonly Vector2 Or(Vector2 fallback) => IsNone ? fallback : Value;
+    public readonly Vector2 Or(Vector2 fallback) => _core.Or(fallback);
 
-    public override readonly string ToString() => IsNone ? "none" : _variable != null ? "@" + _variable.Name : _value.ToString();
+    public override readonly string ToString() => _core.ToString();
 }

@@ -2,52 +2,30 @@ using System.Numerics;
 
 namespace Orvane.Engine.StateMachines;
 
-/// <summary>
-/// A 3D vector parameter of an action: a constant written in content, a variable ("@name" or
-/// "@global.name") read and written through, or none (null in content) when left unset.
-/// </summary>
+/// <summary>A 3D vector parameter of an action: a constant, a variable or none (see <see cref="FsmValue{T}"/>).</summary>
 public struct FsmVector3
 {
-    private FsmVariable<Vector3>? _variable;
-    private Vector3 _value;
-    private bool _none;
+    private FsmValue<Vector3> _core;
 
-    public FsmVector3(Vector3 value)
-    {
-        _variable = null;
-        _value = value;
-        _none = false;
-    }
+    public FsmVector3(Vector3 value) => _core = new(value);
 
-    internal FsmVector3(FsmVariable<Vector3> variable)
-    {
-        _variable = variable;
-        _value = default;
-        _none = false;
-    }
+    internal FsmVector3(FsmVariable<Vector3> variable) => _core = new(variable);
 
-    /// <summary>A parameter with no value; actions then use their documented fallback.</summary>
-    public static FsmVector3 None => new() { _none = true };
+    public static FsmVector3 None => new() { _core = FsmValue<Vector3>.None };
 
     public static implicit operator FsmVector3(Vector3 value) => new(value);
 
-    public readonly bool IsNone => _none && _variable == null;
-    public readonly bool IsVariable => _variable != null;
-    public readonly FsmVariable<Vector3>? Variable => _variable;
+    public readonly bool IsNone => _core.IsNone;
+    public readonly bool IsVariable => _core.IsVariable;
+    public readonly FsmVariable<Vector3>? Variable => _core.Variable;
 
-    /// <summary>The current value; writing a variable parameter writes the variable.</summary>
     public Vector3 Value
     {
-        readonly get => _variable != null ? _variable.Value : _value;
-        set
-        {
-            if (_variable != null) _variable.Value = value;
-            else { _value = value; _none = false; }
-        }
+        readonly get => _core.Value;
+        set => _core.Value = value;
     }
 
-    /// <summary>The value, or <paramref name="fallback"/> when the parameter is none.</summary>
-    public readonly Vector3 Or(Vector3 fallback) => IsNone ? fallback : Value;
+    public readonly Vector3 Or(Vector3 fallback) => _core.Or(fallback);
 
-    public override readonly string ToString() => IsNone ? "none" : _variable != null ? "@" + _variable.Name : _value.ToString();
+    public override readonly string ToString() => _core.ToString();
 }

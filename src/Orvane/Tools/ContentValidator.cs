@@ -73,7 +73,7 @@ public sealed class ContentValidator
             Step($"item {item.ID}", () =>
             {
                 if (atlas?.GetSprite(item.IconUrl) == null) _problems.Add($"Item {item.ID}: no icon '{item.IconUrl}' in {ItemAtlas}.");
-                if (item.Sound.Length > 0 && !world.Resources.Exists(OVConfigAudio(item.Sound), typeof(AudioClip)))
+                if (item.Sound.Length > 0 && !world.Resources.Exists(AudioPath(item.Sound), typeof(AudioClip)))
                     _problems.Add($"Item {item.ID}: no sound '{item.Sound}'.");
             });
 
@@ -111,7 +111,7 @@ public sealed class ContentValidator
             .OrderBy(f => f, StringComparer.Ordinal)
             .Select(f => (f, f[..^extension.Length]));
 
-    private static string OVConfigAudio(string id) => "Audio/" + id;
+    private static string AudioPath(string id) => "Audio/" + id;
 
     private void CheckLevel(World world, LevelVo level, TableChecks tables)
     {
@@ -150,7 +150,7 @@ public sealed class ContentValidator
                 if (target != null && !names.Contains(target)) _problems.Add($"Level {level.ID}: item {id} names '{target}', but the level has no object of that name.");
         }
         foreach (var audio in audioIds)
-            if (!world.Resources.Exists(OVConfigAudio(audio), typeof(AudioClip)))
+            if (!world.Resources.Exists(AudioPath(audio), typeof(AudioClip)))
                 _problems.Add($"Level {level.ID}: plays audio id '{audio}', which is not under Audio/.");
         foreach (var id in achievements.OrderBy(i => i))
             if (!tables.AchievementIds.Contains(id))
