@@ -82,28 +82,28 @@ public sealed class ContentFuzzTests
                     _ => Set(files, "Configs/LevelCfg.json", """[ { "ID": "L1", "Path": "L1", "Order": 0, "AnswerID": 1, "NextID": "L2" }, { "ID": "L2", "Path": "L2", "Order": 1, "AnswerID": 2, "NextID": "L1" } ]""", "NextID loop"),
                 };
             default:
-            {
-                var root = JsonNode.Parse(files[file!], documentOptions: new System.Text.Json.JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
-                var slots = new List<(JsonNode parent, object key)>();
-                Collect(root, slots);
-                if (kind == Kind.Duplicate)
                 {
-                    var arrays = slots.Select(s => s.parent).OfType<JsonArray>().Distinct().Where(a => a.Count > 0).ToList();
-                    if (root is JsonArray { Count: > 0 } top) arrays.Add(top);
-                    if (arrays.Count == 0) return Set(files, file!, "[]", $"{file} emptied");
-                    var array = arrays[random.Next(arrays.Count)];
-                    array.Add(array[random.Next(array.Count)]?.DeepClone());
+                    var root = JsonNode.Parse(files[file!], documentOptions: new System.Text.Json.JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+                    var slots = new List<(JsonNode parent, object key)>();
+                    Collect(root, slots);
+                    if (kind == Kind.Duplicate)
+                    {
+                        var arrays = slots.Select(s => s.parent).OfType<JsonArray>().Distinct().Where(a => a.Count > 0).ToList();
+                        if (root is JsonArray { Count: > 0 } top) arrays.Add(top);
+                        if (arrays.Count == 0) return Set(files, file!, "[]", $"{file} emptied");
+                        var array = arrays[random.Next(arrays.Count)];
+                        array.Add(array[random.Next(array.Count)]?.DeepClone());
+                        files[file!] = root.ToJsonString();
+                        return $"{file}: an element duplicated";
+                    }
+                    if (slots.Count == 0) return Set(files, file!, "null", $"{file} is null");
+                    var (parent, key) = slots[random.Next(slots.Count)];
+                    JsonNode? value = kind == Kind.Null ? null : WrongValues[random.Next(WrongValues.Length)]();
+                    if (parent is JsonObject o) o[(string)key] = value;
+                    else ((JsonArray)parent)[(int)key] = value;
                     files[file!] = root.ToJsonString();
-                    return $"{file}: an element duplicated";
+                    return $"{file}: {key} → {value?.ToJsonString() ?? "null"}";
                 }
-                if (slots.Count == 0) return Set(files, file!, "null", $"{file} is null");
-                var (parent, key) = slots[random.Next(slots.Count)];
-                JsonNode? value = kind == Kind.Null ? null : WrongValues[random.Next(WrongValues.Length)]();
-                if (parent is JsonObject o) o[(string)key] = value;
-                else ((JsonArray)parent)[(int)key] = value;
-                files[file!] = root.ToJsonString();
-                return $"{file}: {key} → {value?.ToJsonString() ?? "null"}";
-            }
         }
     }
 

@@ -80,44 +80,44 @@ public sealed class SaveFuzzTests : IDisposable
         switch (kind)
         {
             case Kind.BitFlip:
-            {
-                var bytes = ZREncrypt.Encrypt(ValidSave, key);
-                for (int flips = random.Next(1, 5); flips > 0; flips--)
-                    bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8));
-                return bytes;
-            }
-            case Kind.Truncation:
-            {
-                var bytes = ZREncrypt.Encrypt(ValidSave, key);
-                return bytes[..random.Next(bytes.Length)];
-            }
-            case Kind.WrongType:
-            {
-                var root = JsonNode.Parse(ValidSave)!.AsObject();
-                var (parent, member) = RandomMember(root, random);
-                parent[member] = WrongValues[random.Next(WrongValues.Length)]?.DeepClone();
-                return ZREncrypt.Encrypt(root.ToJsonString(), key);
-            }
-            case Kind.OddNumber:
-            {
-                var root = JsonNode.Parse(ValidSave)!.AsObject();
-                var (parent, member) = RandomMember(root, random, numbersOnly: true);
-                // Written as text: a number a double cannot hold can only be put in the file this way.
-                parent[member] = "\u0001";
-                var marked = root.ToJsonString();
-                return ZREncrypt.Encrypt(marked.Replace("\"\\u0001\"", OddNumbers[random.Next(OddNumbers.Length)], StringComparison.Ordinal), key);
-            }
-            default:
-            {
-                var text = ValidSave.ToCharArray().ToList();
-                for (int edits = random.Next(1, 4); edits > 0; edits--)
                 {
-                    int at = random.Next(text.Count);
-                    if (random.Next(2) == 0) text.RemoveAt(at);
-                    else text.Insert(at, BrokenTextLetters[random.Next(BrokenTextLetters.Length)]);
+                    var bytes = ZREncrypt.Encrypt(ValidSave, key);
+                    for (int flips = random.Next(1, 5); flips > 0; flips--)
+                        bytes[random.Next(bytes.Length)] ^= (byte)(1 << random.Next(8));
+                    return bytes;
                 }
-                return ZREncrypt.Encrypt(new string(text.ToArray()), key);
-            }
+            case Kind.Truncation:
+                {
+                    var bytes = ZREncrypt.Encrypt(ValidSave, key);
+                    return bytes[..random.Next(bytes.Length)];
+                }
+            case Kind.WrongType:
+                {
+                    var root = JsonNode.Parse(ValidSave)!.AsObject();
+                    var (parent, member) = RandomMember(root, random);
+                    parent[member] = WrongValues[random.Next(WrongValues.Length)]?.DeepClone();
+                    return ZREncrypt.Encrypt(root.ToJsonString(), key);
+                }
+            case Kind.OddNumber:
+                {
+                    var root = JsonNode.Parse(ValidSave)!.AsObject();
+                    var (parent, member) = RandomMember(root, random, numbersOnly: true);
+                    // Written as text: a number a double cannot hold can only be put in the file this way.
+                    parent[member] = "\u0001";
+                    var marked = root.ToJsonString();
+                    return ZREncrypt.Encrypt(marked.Replace("\"\\u0001\"", OddNumbers[random.Next(OddNumbers.Length)], StringComparison.Ordinal), key);
+                }
+            default:
+                {
+                    var text = ValidSave.ToCharArray().ToList();
+                    for (int edits = random.Next(1, 4); edits > 0; edits--)
+                    {
+                        int at = random.Next(text.Count);
+                        if (random.Next(2) == 0) text.RemoveAt(at);
+                        else text.Insert(at, BrokenTextLetters[random.Next(BrokenTextLetters.Length)]);
+                    }
+                    return ZREncrypt.Encrypt(new string(text.ToArray()), key);
+                }
         }
     }
 
