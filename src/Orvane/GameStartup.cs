@@ -13,7 +13,7 @@ public static class GameStartup
         EngineModules.Install(world);
         world.GetService<Tools.BenchSettings>().Sprites = options.Sprites;
         Tools.InspectorOverlay.AddTo(world);
-        DesktopSdk.Install(world);
+        DesktopSdk.Install(world, DesktopPluginOptions.FromEnvironment(options.Channel, options.AdSettings));
         GameBoot.Start(world, options.LevelId, options.SceneName);
     }
 }

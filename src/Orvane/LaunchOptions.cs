@@ -30,6 +30,9 @@ public sealed class LaunchOptions
     public double? ExploreMaxSeconds { get; private set; }
     public string? ExploreScripts { get; private set; }
     public int? ExploreJobs { get; private set; }
+    public string? Channel { get; private set; }
+    public string? AdSettings { get; private set; }
+    public (string plain, string enciphered)? Encipher { get; private set; }
 
     public const string Usage = """
         Usage: Orvane [options]
@@ -55,6 +58,9 @@ public sealed class LaunchOptions
           --explore-max-seconds S    stop exploring a room after S seconds (default 120; reported)
           --explore-scripts DIR      write each room's shortest win as DIR/<level>.txt
           --explore-jobs N           rooms explored side by side, each in its own process (default: half the processors)
+          --channel NAME       the distribution channel the desktop plug-in reports (default desktop)
+          --ads SETTINGS       desktop ad settings over the ad configuration, e.g. "fill=0;video=1"
+          --encipher-config PLAIN OUT  encipher a plain SDK configuration file with the build's key
           --help               this text
         """;
 
@@ -126,6 +132,16 @@ public sealed class LaunchOptions
                 case "--explore-jobs":
                     o.ExploreJobs = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var jobs) && jobs > 0 && jobs <= 64
                         ? jobs : throw new ArgumentException("--explore-jobs needs a whole number from 1 to 64.");
+                    break;
+                case "--channel":
+                    o.Channel = Value();
+                    if (o.Channel.Length == 0 || o.Channel.Any(char.IsWhiteSpace))
+                        throw new ArgumentException("--channel needs a channel name without spaces, e.g. oppo.");
+                    break;
+                case "--ads": o.AdSettings = Value(); break;
+                case "--encipher-config":
+                    var plain = Value();
+                    o.Encipher = (plain, Value());
                     break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }

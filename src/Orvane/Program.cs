@@ -9,6 +9,8 @@ try
         Console.WriteLine(LaunchOptions.Usage);
         return 0;
     }
+    if (options.Encipher is { } encipher)
+        return Orvane.Tools.ConfigEncipher.Run(encipher.plain, encipher.enciphered, DataFolders.ContentFolder(options.ContentDir));
     if (options.CheckContent)
     {
         var problems = new Orvane.Tools.ContentValidator(DataFolders.ContentFolder(options.ContentDir)).Run();

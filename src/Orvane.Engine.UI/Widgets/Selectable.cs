@@ -85,6 +85,9 @@ public class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPo
 
     public virtual bool IsInteractable() => _interactable;
 
+    /// <summary>The enabled selectables of a world, in the order they were enabled (read only; do not keep).</summary>
+    public static IReadOnlyList<Selectable> AllEnabled(World world) => world.GetService<SelectableRegistry>().All;
+
     /// <summary>Enabled on an active object, and so able to take events.</summary>
     public virtual bool IsActive() => IsActiveAndEnabled;
 

@@ -13,8 +13,9 @@ public class LocalAnalyticsLogTests : IDisposable
     private string LogFile => Path.Combine(_w.DataFolder, LocalAnalyticsLog.FileName);
 
     [Fact]
-    public void Installed_desktop_analytics_write_each_event_as_a_line_of_the_data_folder_and_to_the_engine_log()
+    public void The_local_analytics_adapter_writes_each_event_as_a_line_of_the_data_folder_and_to_the_engine_log()
     {
+        OVAnalysis.Init(new LocalAnalysisAdapter(_w.World));
         OVAnalysis.CustomEvent("解锁关卡 3", null);
         OVAnalysis.CustomEvent("hint", new Dictionary<string, object> { ["level"] = "3", ["count"] = 3, ["ratio"] = 0.5, ["ok"] = true });
 

@@ -58,6 +58,15 @@ public sealed class DesktopDialogService : NativeObject
         return true;
     }
 
+    /// <summary>Closes the top dialog as its cancel would (the back key's "no"); false when none is open.</summary>
+    public bool CancelTop()
+    {
+        var top = Top;
+        if (top == null) return false;
+        Close(top, DialogAnswer.Cancel);
+        return true;
+    }
+
     private static DesktopDialogButton? Button(string? label, DialogAnswer answer) =>
         string.IsNullOrEmpty(label) ? null : new DesktopDialogButton(label, answer);
 

@@ -3,20 +3,21 @@ namespace Orvane.Game.Sdk;
 /// <summary>
 /// Puts the desktop stand-ins for the native plug-ins in place, behind the same names the game
 /// calls on a device: the dialog plug-in class answered by <see cref="DesktopDialogService"/>, and
-/// analytics written to the local log. The host calls <see cref="Install"/> once, after creating
+/// the SDK class answered by <see cref="DesktopPluginSdk"/> (ads, analytics into the local log,
+/// other SDKs, channel name, back key). The host calls <see cref="Install"/> once, after creating
 /// its world and before the game starts.
 /// </summary>
 public static class DesktopSdk
 {
-    public sealed record Services(DesktopDialogService Dialogs, LocalAnalysisAdapter Analytics);
+    public sealed record Services(DesktopDialogService Dialogs, DesktopPluginSdk Plugin);
 
-    public static Services Install(World world)
+    public static Services Install(World world, DesktopPluginOptions? options = null)
     {
         var dialogs = new DesktopDialogService(world);
         NativeServices.Register(DialogPlugin.ClassName, dialogs);
-        var analytics = new LocalAnalysisAdapter(world);
-        OVAnalysis.Init(analytics);
-        return new Services(dialogs, analytics);
+        var plugin = new DesktopPluginSdk(world, options ?? new DesktopPluginOptions());
+        NativeServices.Register(plugin.ServiceName, plugin);
+        return new Services(dialogs, plugin);
     }
 
     /// <summary>

@@ -1,0 +1,271 @@
+using System.Globalization;
+using Orvane.Engine.UI;
+
+namespace Orvane.Game.Sdk;
+
+/// <summary>
+/// Draws the desktop plug-in's ads on an overlay canvas of their own, above the game and below the
+/// dialogs: labelled strips for the banner and the rectangle ad (they take no taps), and for an
+/// interstitial or a rewarded video a full-screen layer that catches every tap so none reaches the
+/// game, with its countdown and close button. It also gives the plug-in its frames.
+/// </summary>
+public sealed class DesktopAdView : Component
+{
+    public const string LayerName = "ZRDesktopAdLayer";
+    /// <summary>Just under the dialogs, so a dialog opened during an ad still shows.</summary>
+    public const int CanvasOrder = DesktopDialogView.CanvasOrder - 1;
+    private const int PlacementEveryFrames = 15;
+
+    private static readonly Color StripColour = new(0.98f, 0.83f, 0.25f, 0.92f);
+    private static readonly Color StripText = new(0.2f, 0.16f, 0.05f, 1);
+    private static readonly Color Backdrop = new(0.05f, 0.06f, 0.1f, 0.96f);
+    private static readonly Color BarBack = new(1, 1, 1, 0.2f);
+    private static readonly Color BarFront = new(0.98f, 0.83f, 0.25f, 1);
+    private static readonly Color CloseColour = new(0.28f, 0.45f, 0.75f, 1);
+
+    private DesktopAdService? _service;
+    private Entity? _content;
+    private Text? _countdown;
+    private UiRect? _bar;
+    private Entity? _closeButton;
+    private int _shownSeconds = -1;
+    private bool _shownClose;
+    private int _frames;
+    private readonly List<Rect> _keepClear = new(32);
+    private readonly Dictionary<string, Entity> _strips = new(StringComparer.Ordinal);
+
+    public DesktopAdService? Service => _service;
+
+    /// <summary>The full-screen layer while an interstitial or a video is up.</summary>
+    public Entity? Blocker { get; private set; }
+
+    /// <summary>The drawn strip of a banner-kind ad, while it is visible.</summary>
+    public Entity? StripOf(string adName) => _strips.TryGetValue(adName, out var e) ? e : null;
+
+    public Button? CloseButton => _closeButton?.GetComponent<Button>();
+
+    internal static DesktopAdView Create(DesktopAdService service, World world)
+    {
+        var layer = new Entity(LayerName, rect: true);
+        var canvas = layer.AddComponent<Canvas>();
+        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
+        canvas.SortingOrder = CanvasOrder;
+        layer.AddComponent<GraphicRaycaster>();
+        var view = layer.AddComponent<DesktopAdView>();
+        view._service = service;
+        service.Changed += view.Rebuild;
+        layer.KeepAcrossScenes();
+        return view;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_service != null) _service.Changed -= Rebuild;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_service == null) return;
+        _service.Tick(World.Time.UnscaledDeltaTime);
+        UpdateCountdown();
+        if (++_frames % PlacementEveryFrames == 0) PlaceUnplacedBanners();
+    }
+
+    /// <summary>Builds the strips and the full-screen layer again from the service's state.</summary>
+    internal void Rebuild()
+    {
+        if (IsDestroyed || _service == null) return;
+        if (_content != null)
+        {
+            // Destruction waits for the end of the frame; hidden now so the old layer neither draws nor takes taps.
+            _content.SetActive(false);
+            _content.Destroy();
+        }
+        _content = Stretched("Ads", Entity);
+        _strips.Clear();
+        Blocker = null;
+        _countdown = null;
+        _bar = null;
+        _closeButton = null;
+        _shownSeconds = -1;
+
+        var screen = World.ScreenSize;
+        foreach (var ad in _service.Ads.Values)
+            if (ad.Visible) _strips[ad.Name] = BuildStrip(ad, StripRect(ad, screen));
+        if (_service.Notice is { } notice) BuildNotice(notice, screen);
+        if (_service.FullScreen is { } full) BuildFullScreen(full, screen);
+    }
+
+    /// <summary>
+    /// A banner is 320 × 50 and the rectangle ad 300 × 250 in the game's UI units; the scale factor
+    /// the game hands over (its canvas scale) turns those into screen pixels.
+    /// </summary>
+    public static Vector2 SizeOf(DesktopAd ad, float scaleFactor)
+    {
+        if (ad.CustomSize is { } custom) return custom;
+        float k = scaleFactor > 0 ? scaleFactor : 1;
+        return ad.Kind == DesktopAdKind.Rect ? new Vector2(300, 250) * k : new Vector2(320, 50) * k;
+    }
+
+    /// <summary>The strip's place on screen (origin bottom-left): centred on the game's position, or a clear spot.</summary>
+    public Rect StripRect(DesktopAd ad, Vector2 screen)
+    {
+        var size = SizeOf(ad, _service?.ScaleFactor ?? 1);
+        if (ad.Position is { } p)
+            return new Rect(p.x - size.X * 0.5f, screen.Y - p.y - size.Y * 0.5f, size.X, size.Y);
+        CollectKeepClear();
+        return DesktopBannerPlacement.Choose(screen, size, _keepClear);
+    }
+
+    /// <summary>The screen rects of every usable button and control outside the plug-ins' own layers.</summary>
+    private void CollectKeepClear()
+    {
+        _keepClear.Clear();
+        var all = Selectable.AllEnabled(World);
+        for (int i = 0; i < all.Count; i++)
+        {
+            var s = all[i];
+            if (!s.IsActiveAndEnabled || !s.IsInteractable() || s.Transform is not UiRect rect) continue;
+            var canvas = s.GetComponentInParent<Canvas>();
+            if (canvas == null) continue;
+            var root = canvas.RootCanvas;
+            if (root.Entity == Entity || root.SortingOrder >= CanvasOrder) continue;
+            _keepClear.Add(root.ScreenRectOf(rect));
+        }
+    }
+
+    private void PlaceUnplacedBanners()
+    {
+        if (_service == null || _strips.Count == 0) return;
+        var screen = World.ScreenSize;
+        foreach (var (name, strip) in _strips)
+        {
+            if (!_service.Ads.TryGetValue(name, out var ad) || ad.Position != null) continue;
+            var want = StripRect(ad, screen);
+            var rect = (UiRect)strip.Transform;
+            if (rect.AnchoredPosition != want.Min) rect.AnchoredPosition = want.Min;
+        }
+    }
+
+    private void UpdateCountdown()
+    {
+        var full = _service?.FullScreen;
+        if (full == null || _countdown == null) return;
+        if (_bar != null) _bar.AnchorMax = new Vector2(full.Seconds <= 0 ? 1 : MathF.Min(1, full.Elapsed / full.Seconds), 1);
+        int left = full.SecondsLeft;
+        if (left != _shownSeconds)
+        {
+            _shownSeconds = left;
+            _countdown.Content = CountdownText(full, left);
+        }
+        bool closable = full.IsVideo || full.Finished;
+        if (closable != _shownClose && _closeButton != null)
+        {
+            _shownClose = closable;
+            _closeButton.SetActive(closable);
+        }
+    }
+
+    public static string CountdownText(DesktopFullScreenAd full, int left) => full.IsVideo
+        ? string.Format(CultureInfo.InvariantCulture, DesktopAdTexts.VideoCountdown, left)
+        : left > 0 ? string.Format(CultureInfo.InvariantCulture, DesktopAdTexts.InterstitialWait, left) : DesktopAdTexts.InterstitialReady;
+
+    private Entity BuildStrip(DesktopAd ad, Rect r)
+    {
+        var strip = Placed($"Ad {ad.Name}", _content!, r);
+        var image = strip.AddComponent<Image>();
+        image.Color = StripColour;
+        image.RaycastTarget = false;
+        Label(strip, ad.Kind == DesktopAdKind.Rect ? DesktopAdTexts.RectLabel : DesktopAdTexts.BannerLabel, r.Height > 100 ? 24 : 18, StripText);
+        return strip;
+    }
+
+    private void BuildNotice(string notice, Vector2 screen)
+    {
+        var r = new Rect(screen.X * 0.1f, screen.Y * 0.45f, screen.X * 0.8f, 64);
+        var box = Placed("Notice", _content!, r);
+        var image = box.AddComponent<Image>();
+        image.Color = Backdrop;
+        image.RaycastTarget = false;
+        Label(box, notice, 24, Color.White);
+    }
+
+    private void BuildFullScreen(DesktopFullScreenAd full, Vector2 screen)
+    {
+        Blocker = Stretched("FullScreenAd", _content!);
+        Blocker.AddComponent<Image>().Color = Backdrop;
+        bool video = full.IsVideo;
+        float w = screen.X, h = screen.Y;
+        Label(Placed("Title", Blocker, new Rect(0, h * 0.62f, w, 60)), video ? DesktopAdTexts.VideoTitle : DesktopAdTexts.InterstitialTitle, 40, BarFront);
+        Label(Placed("Body", Blocker, new Rect(0, h * 0.55f, w, 40)), video ? DesktopAdTexts.VideoBody : DesktopAdTexts.InterstitialBody, 24, Color.White);
+        var countdownBox = Placed("Countdown", Blocker, new Rect(0, h * 0.47f, w, 40));
+        _countdown = Label(countdownBox, CountdownText(full, full.SecondsLeft), 28, Color.White);
+        _shownSeconds = full.SecondsLeft;
+
+        var barBack = Placed("Progress", Blocker, new Rect(w * 0.15f, h * 0.43f, w * 0.7f, 12));
+        barBack.AddComponent<Image>().Color = BarBack;
+        var front = new Entity("Done", rect: true);
+        front.Transform.SetParent(barBack.Transform, false);
+        _bar = (UiRect)front.Transform;
+        _bar.AnchorMin = _bar.Pivot = Vector2.Zero;
+        _bar.AnchorMax = new Vector2(0, 1);
+        _bar.SizeDelta = Vector2.Zero;
+        _bar.AnchoredPosition = Vector2.Zero;
+        var frontImage = front.AddComponent<Image>();
+        frontImage.Color = BarFront;
+        frontImage.RaycastTarget = false;
+
+        _closeButton = Placed("CloseAd", Blocker, new Rect(w - 24 - 150, h - 24 - 64, 150, 64));
+        var closeImage = _closeButton.AddComponent<Image>();
+        closeImage.Color = CloseColour;
+        var button = _closeButton.AddComponent<Button>();
+        button.TargetGraphic = closeImage;
+        button.OnClick.AddListener(() => _service?.CloseFullScreen());
+        Label(_closeButton, DesktopAdTexts.Close, 26, Color.White);
+        _shownClose = video || full.Finished;
+        _closeButton.SetActive(_shownClose);
+    }
+
+    private static Text Label(Entity parent, string content, int size, Color colour)
+    {
+        var e = new Entity("Label", rect: true);
+        e.Transform.SetParent(parent.Transform, false);
+        var rect = (UiRect)e.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        var text = e.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = colour;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.VerticalOverflow = VerticalWrapMode.Overflow;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    private static Entity Placed(string name, Entity parent, Rect r)
+    {
+        var e = new Entity(name, rect: true);
+        e.Transform.SetParent(parent.Transform, false);
+        var rect = (UiRect)e.Transform;
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = r.Min;
+        rect.SizeDelta = r.Size;
+        return e;
+    }
+
+    private static Entity Stretched(string name, Entity parent)
+    {
+        var e = new Entity(name, rect: true);
+        e.Transform.SetParent(parent.Transform, false);
+        var rect = (UiRect)e.Transform;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+        return e;
+    }
+}
