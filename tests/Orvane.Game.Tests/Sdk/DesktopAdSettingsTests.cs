@@ -19,7 +19,7 @@ public sealed class DesktopAdSettingsTests
     {
         var (s, problems) = Read(File.ReadAllText(Path.Combine(SdkWorld.RepoContent(), "ZRADSCfg.plain.txt")));
         Assert.Empty(problems);
-        Assert.Equal((0.8f, 1f, true, 5f, 3f), (s.Delay, s.Fill, s.Permission, s.VideoSeconds, s.InterstitialSeconds));
+        Assert.Equal((0.3f, 1f, true, 5f, 3f), (s.Delay, s.Fill, s.Permission, s.VideoSeconds, s.InterstitialSeconds));
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public sealed class DesktopAdSettingsTests
         Assert.False(s.PermissionOf("rewardedvideo-zh"));
         Assert.True(s.PermissionOf("banner"));
         Assert.Equal(2f, s.DelayOf("banner"));
-        Assert.Equal(0.8f, s.DelayOf("rect"));
+        Assert.Equal(0.3f, s.DelayOf("rect"));
     }
 
     [Theory]

@@ -14,7 +14,7 @@ public sealed class DesktopAdSettings
 {
     public const string EnvironmentVariable = "ORVANE_ADS";
 
-    public float Delay = 0.8f;
+    public float Delay = 0.3f;
     public float Fill = 1f;
     public bool Permission = true;
     public float VideoSeconds = 5f;

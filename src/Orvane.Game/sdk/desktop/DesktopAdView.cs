@@ -46,7 +46,7 @@ public sealed class DesktopAdView : Component
 
     internal static DesktopAdView Create(DesktopAdService service, World world)
     {
-        var layer = new Entity(LayerName, rect: true);
+        var layer = new Entity(world, LayerName, rect: true);
         var canvas = layer.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
         canvas.SortingOrder = CanvasOrder;
@@ -204,7 +204,7 @@ public sealed class DesktopAdView : Component
 
         var barBack = Placed("Progress", Blocker, new Rect(w * 0.15f, h * 0.43f, w * 0.7f, 12));
         barBack.AddComponent<Image>().Color = BarBack;
-        var front = new Entity("Done", rect: true);
+        var front = new Entity(World, "Done", rect: true);
         front.Transform.SetParent(barBack.Transform, false);
         _bar = (UiRect)front.Transform;
         _bar.AnchorMin = _bar.Pivot = Vector2.Zero;
@@ -228,7 +228,7 @@ public sealed class DesktopAdView : Component
 
     private static Text Label(Entity parent, string content, int size, Color colour)
     {
-        var e = new Entity("Label", rect: true);
+        var e = new Entity(parent.World, "Label", rect: true);
         e.Transform.SetParent(parent.Transform, false);
         var rect = (UiRect)e.Transform;
         rect.AnchorMin = Vector2.Zero;
@@ -248,7 +248,7 @@ public sealed class DesktopAdView : Component
 
     private static Entity Placed(string name, Entity parent, Rect r)
     {
-        var e = new Entity(name, rect: true);
+        var e = new Entity(parent.World, name, rect: true);
         e.Transform.SetParent(parent.Transform, false);
         var rect = (UiRect)e.Transform;
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
@@ -259,7 +259,7 @@ public sealed class DesktopAdView : Component
 
     private static Entity Stretched(string name, Entity parent)
     {
-        var e = new Entity(name, rect: true);
+        var e = new Entity(parent.World, name, rect: true);
         e.Transform.SetParent(parent.Transform, false);
         var rect = (UiRect)e.Transform;
         rect.AnchorMin = Vector2.Zero;

@@ -26,7 +26,9 @@ public sealed class RoomSession : IDisposable
         _settings = settings;
         _room = room;
         save.Restore();
-        var options = LaunchOptions.Parse(new[] { "--headless", "--level", levelId, "--data-dir", save.Folder, "--content", settings.ContentRoot });
+        // Rooms are played, not ads: no interstitial fills, so none can cover the room after the first 180 s.
+        var options = LaunchOptions.Parse(new[] { "--headless", "--level", levelId, "--data-dir", save.Folder, "--content", settings.ContentRoot,
+            "--ads", "interstitial.fill = 0" });
         // Nothing is drawn: pictures are read for their sizes only, which is all the game's layout needs.
         World = new GameRunner(options).StartWorld(_backend, images);
         StateMachineRandom.Of(World).Seed(1);
