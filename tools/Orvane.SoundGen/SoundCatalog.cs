@@ -53,5 +53,16 @@ public static class SoundCatalog
         new("Crank", ObservatorySounds.Crank, false),
         new("Moth", ObservatorySounds.Moth, false),
         new("Chime", ObservatorySounds.Chime, false),
+
+        new("Kettle", KitchenSounds.Kettle, false),
+        new("Pop", KitchenSounds.Pop, false),
+        new("Shake", KitchenSounds.Shake, false),
+        new("Ding", KitchenSounds.Ding, false),
+        new("Chalk", ClassroomSounds.Chalk, false),
+        new("Whoosh", ClassroomSounds.Whoosh, false),
+        new("Locker", ClassroomSounds.Locker, false),
+        new("Rails", TrainSounds.Rails, true),
+        new("Brake", TrainSounds.Brake, false),
+        new("Latch", TrainSounds.Latch, false),
     ];
 }
