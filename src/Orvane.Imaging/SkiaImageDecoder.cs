@@ -20,6 +20,9 @@ public sealed class SkiaImageDecoder : IImageDecoder
     /// <summary>How many pixels an SVG user unit becomes.</summary>
     public float Scale { get; }
 
+    /// <summary>What fixes this decoder's output beyond the file's bytes, for keying a cache of its pictures.</summary>
+    public string CacheVariant => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"skia-rgba-straight-v1-scale{Scale:R}");
+
     public ImageData? Decode(string fullPath)
     {
         var ext = Path.GetExtension(fullPath).ToLowerInvariant();

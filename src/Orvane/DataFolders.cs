@@ -64,6 +64,26 @@ public static class DataFolders
         return folder;
     }
 
+    /// <summary>Where the platform keeps a user's caches: files that can be deleted and made again.</summary>
+    public static string UserCacheFolder(string appName)
+    {
+        if (OperatingSystem.IsWindows())
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), appName, "Cache");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return Path.Combine(home, "Library", "Caches", appName);
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".cache") : xdg, appName);
+    }
+
+    /// <summary>The picture cache: the option, else ORVANE_CACHE_DIR, else "pictures" in the user cache folder.</summary>
+    public static string PictureCacheFolder(string? option)
+    {
+        if (option != null) return Path.GetFullPath(option);
+        var env = Environment.GetEnvironmentVariable("ORVANE_CACHE_DIR");
+        return Path.GetFullPath(string.IsNullOrEmpty(env) ? Path.Combine(UserCacheFolder("Orvane"), "pictures") : env);
+    }
+
     /// <summary>The content folder: the option, else the repository's (recorded at build time), else beside the program.</summary>
     public static string ContentFolder(string? option)
     {

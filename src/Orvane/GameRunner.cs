@@ -98,7 +98,7 @@ public sealed class GameRunner
             ScreenHeight = height,
             AudioDevice = backend.Audio,
             TextMeasurer = backend.TextMeasurer,
-            ImageDecoder = images ?? new Orvane.Imaging.SkiaImageDecoder(),
+            ImageDecoder = images ?? PictureDecoder(),
             Log = _log,
         });
         settings.Apply(world);
@@ -110,6 +110,13 @@ public sealed class GameRunner
         ConfigureApplication(world, backend);
         GameStartup.Start(world, _options);
         return world;
+    }
+
+    /// <summary>Pictures decode once per content change: later starts read the rasterised pixels from the cache.</summary>
+    private IImageDecoder PictureDecoder()
+    {
+        var skia = new Orvane.Imaging.SkiaImageDecoder();
+        return new CachedImageDecoder(skia, DataFolders.PictureCacheFolder(_options.CacheDir), skia.CacheVariant, _log);
     }
 
     private void ConfigureApplication(World world, IPlatformBackend backend)

@@ -22,6 +22,7 @@ public sealed class LaunchOptions
     public bool Help { get; private set; }
     public bool CheckContent { get; private set; }
     public bool FrameStats { get; private set; }
+    public string? CacheDir { get; private set; }
     /// <summary>How many sprites the BenchSprites scene draws.</summary>
     public int? Sprites { get; private set; }
     public SafeAreaInsets? SafeArea { get; private set; }
@@ -50,6 +51,7 @@ public sealed class LaunchOptions
           --size WxH           logical screen size (default from content/ProjectSettings.json)
           --safe-area L,T,R,B  simulate a notch: screen pixels to keep clear at each edge
           --check-content      check every scene, panel and table, print the problems, exit 1 if any
+          --cache-dir DIR      folder for rasterised pictures (default: ORVANE_CACHE_DIR, else the user cache folder)
           --frame-stats        print start-up to first frame, and frame times at exit
           --sprites K          how many sprites the BenchSprites scene draws (default 500)
           --explore ID|all     play a level (or every level) through every action a player can take; report
@@ -114,6 +116,7 @@ public sealed class LaunchOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--check-content": o.CheckContent = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
+                case "--cache-dir": o.CacheDir = Value(); break;
                 case "--sprites":
                     o.Sprites = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k >= 0 && k <= 100_000
                         ? k : throw new ArgumentException("--sprites needs a whole number from 0 to 100000.");

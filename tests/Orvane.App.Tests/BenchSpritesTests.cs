@@ -41,10 +41,11 @@ public class BenchSpritesTests
         using var backend = new HeadlessBackend();
         using var world = new GameRunner(options).StartWorld(backend);
         var input = new InputFrame();
-        for (int i = 0; i < 30; i++) world.Step(1 / 60f, input);
+        // Settled as the other frame-allocation tests settle: past the framework's opening second or so.
+        for (int i = 0; i < 240; i++) world.Step(1 / 60f, input);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) world.Step(1 / 60f, input);
+        for (int i = 0; i < 300; i++) world.Step(1 / 60f, input);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }

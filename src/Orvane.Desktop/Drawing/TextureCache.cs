@@ -53,6 +53,8 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         Raylib.SetTextureFilter(uploaded, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
+        // The card has the colour now; keep only the alpha that hit tests read.
+        texture.ReleasePixels();
         return uploaded;
     }
 

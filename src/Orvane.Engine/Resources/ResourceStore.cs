@@ -19,12 +19,16 @@ public sealed class ResourceStore
     private readonly IImageDecoder _images;
     private Dictionary<string, string>? _sceneIndex;
     private string? _realRoot;
+    private readonly PictureWarmer _warmer;
+    // Picture files already decoded into a texture: warming skips them.
+    private readonly HashSet<string> _decodedFiles = new(StringComparer.Ordinal);
 
     public ResourceStore(string contentRoot, EngineLog log, IImageDecoder? images)
     {
         ContentRoot = Path.GetFullPath(contentRoot);
         _log = log;
         _images = images ?? new HeaderOnlyImageDecoder();
+        _warmer = new PictureWarmer(ContentRoot, DecodeWithinLimits);
         RegisterBuiltInLoaders();
     }
 
@@ -104,6 +108,7 @@ public sealed class ResourceStore
         var key = (typeof(SceneTemplate), name);
         if (_cache.TryGetValue(key, out var cached)) return cached as SceneTemplate;
         SceneTemplate? scene = null;
+        WarmFile(file);
         try
         {
             using var doc = ContentReader.Parse(RelativeFile(file), File.ReadAllText(file));
@@ -114,6 +119,26 @@ public sealed class ResourceStore
         _cache[key] = scene;
         return scene;
     }
+
+    /// <summary>
+    /// Starts decoding, on worker threads, the pictures a path names (an object file such as a panel,
+    /// a sprite folder, or one picture) that nobody loaded yet, so that loading them later finds them
+    /// ready. Returns how many decodes started; an object already loaded starts none.
+    /// </summary>
+    public int Warm(string path)
+    {
+        if (!TryNormalize(path, out var logical, out _) || _cache.ContainsKey((typeof(Entity), logical))) return 0;
+        return _warmer.WarmPath(logical, NotYetDecoded);
+    }
+
+    /// <summary>Whether a picture file's decode was started ahead and is not yet taken (tests).</summary>
+    internal bool IsWarming(string fullPath) => _warmer.IsWarming(Path.GetFullPath(fullPath));
+
+    private int WarmFile(string fullPath) => _warmer.WarmFile(fullPath, NotYetDecoded);
+
+    // Only what a load would accept: a picture a link takes outside the content folder is never read ahead.
+    private bool NotYetDecoded(string pictureFile) =>
+        !_decodedFiles.Contains(pictureFile) && ContentPaths.IsInside(pictureFile, _realRoot ??= ContentPaths.RealPath(ContentRoot));
 
     public IReadOnlyCollection<string> SceneNames => (_sceneIndex ??= IndexScenes()).Keys;
 
@@ -207,6 +232,8 @@ public sealed class ResourceStore
     private object? LoadObject(ResourceRequest r)
     {
         var rel = RelativeFile(r.FullPath);
+        // Its pictures decode in parallel while the reader builds the objects that show them.
+        WarmFile(r.FullPath);
         using var doc = ContentReader.Parse(rel, File.ReadAllText(r.FullPath));
         return new ContentReader(r.World, rel).ReadObjectFile(doc.RootElement);
     }
@@ -229,12 +256,20 @@ public sealed class ResourceStore
 
     private Texture? DecodeTexture(string fullPath, string name)
     {
+        _decodedFiles.Add(fullPath);
+        if (!_warmer.TryTake(fullPath, out var image)) image = DecodeWithinLimits(fullPath);
+        return image == null ? null : new Texture(name, image);
+    }
+
+    /// <summary>Decodes a picture, refusing one past the size limits before any pixel memory is asked for. Thread-safe: warming runs it on workers.</summary>
+    private ImageData? DecodeWithinLimits(string fullPath)
+    {
         // The header tells the size before any pixel memory is asked for.
         if (HeaderOnlyImageDecoder.TryReadSize(fullPath, out int width, out int height))
             PictureLimits.Check(width, height, RelativeFile(fullPath));
         var image = _images.Decode(fullPath);
         if (image != null) PictureLimits.Check(image.Width, image.Height, RelativeFile(fullPath));
-        return image == null ? null : new Texture(name, image);
+        return image;
     }
 
     private Sprite? LoadSprite(ResourceRequest r) => SpriteFromFile(r.FullPath, r.Path, r.Name);
@@ -251,6 +286,8 @@ public sealed class ResourceStore
     private object? LoadAtlas(ResourceRequest r)
     {
         var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+        // The folder's pictures decode in parallel; the loop below takes them in order.
+        _warmer.WarmPath(r.Path, NotYetDecoded);
         foreach (var f in Directory.EnumerateFiles(r.FullPath).OrderBy(f => f, StringComparer.Ordinal))
         {
             var ext = Path.GetExtension(f).ToLowerInvariant();

@@ -13,6 +13,9 @@ public interface IImageDecoder
 public sealed class Texture : IContentAsset
 {
     private static int _nextId;
+    // After the pixels are released: one alpha byte per pixel, or null when every pixel was opaque.
+    private byte[]? _alpha;
+    private bool _released;
 
     public Texture(string name, ImageData image)
     {
@@ -27,15 +30,39 @@ public sealed class Texture : IContentAsset
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
-    /// <summary>RGBA rows from the top; null when only the size is known (no decoder).</summary>
-    public byte[]? Pixels { get; }
+    /// <summary>RGBA rows from the top; null when only the size is known (no decoder) or once released after upload.</summary>
+    public byte[]? Pixels { get; private set; }
+    /// <summary>True once <see cref="ReleasePixels"/> let the colour go (the graphics card holds it).</summary>
+    public bool PixelsReleased => _released;
+
+    /// <summary>
+    /// Drops the colour pixels once a backend has its own copy, keeping only what hit tests read:
+    /// the alpha channel, one byte a pixel, and not even that for a fully opaque picture.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        var pixels = Pixels;
+        if (pixels == null || _released) return;
+        int count = Width * Height;
+        byte[]? alpha = null;
+        for (int i = 0; i < count; i++)
+        {
+            if (pixels[i * 4 + 3] == 255) continue;
+            alpha = new byte[count];
+            for (int j = 0; j < count; j++) alpha[j] = pixels[j * 4 + 3];
+            break;
+        }
+        _alpha = alpha;
+        _released = true;
+        Pixels = null;
+    }
 
     /// <summary>Alpha 0..1 at a pixel (x from the left, y from the top); 1 when pixels are unknown.</summary>
     public float AlphaAt(int x, int y)
     {
-        if (Pixels == null) return 1;
         x = Math.Clamp(x, 0, Width - 1);
         y = Math.Clamp(y, 0, Height - 1);
-        return Pixels[(y * Width + x) * 4 + 3] / 255f;
+        if (Pixels is { } pixels) return pixels[(y * Width + x) * 4 + 3] / 255f;
+        return _alpha is { } alpha ? alpha[y * Width + x] / 255f : 1;
     }
 }

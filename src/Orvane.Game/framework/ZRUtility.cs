@@ -51,7 +51,7 @@ public static class ZRUtility
     {
         ArgumentNullException.ThrowIfNull(texture);
         if (texture.Pixels == null)
-            throw new InvalidOperationException($"Texture '{texture.Name}' holds no pixels (it was loaded without a decoder), so it cannot be saved.");
+            throw new InvalidOperationException($"Texture '{texture.Name}' holds no pixels (it was loaded without a decoder, or its pixels went to the graphics card), so it cannot be saved.");
         var bytes = JpegEncoder.Encode(texture.Pixels, texture.Width, texture.Height, 100);
         File.WriteAllBytes(path, bytes);
     }

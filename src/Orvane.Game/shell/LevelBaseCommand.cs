@@ -16,5 +16,17 @@ public class LevelBaseCommand
         var level = LevelManager.SP.CurLevelVo
             ?? throw new InvalidOperationException("No level is current: open one with LevelManager.CreateLevel first.");
         ZRDirector.SP!.LoadScene(level.Path);
+        WarmPanels();
+    }
+
+    /// <summary>
+    /// The panels a level opens later (the item pop-up, win, lose, tips) decode their pictures on
+    /// worker threads while the level loads, so opening one never waits for decoding.
+    /// </summary>
+    private static void WarmPanels()
+    {
+        var resources = World.Current.Resources;
+        foreach (var vo in UIConfig.m_UIMaps.Values)
+            if (!string.IsNullOrWhiteSpace(vo.Url)) resources.Warm(vo.Url);
     }
 }
