@@ -79,7 +79,9 @@ public sealed class Canvas : Component, IRenderRoot
 
     public bool IsOverlay => EventCamera == null;
 
-    public int SortingLayerValue => IsOverlay ? int.MaxValue : World.SortingLayers.ValueOf(SortingLayerName);
+    private SortingLayerCache _layer;
+
+    public int SortingLayerValue => IsOverlay ? int.MaxValue : _layer.ValueOf(World.SortingLayers, SortingLayerName);
     int IRenderRoot.SortingOrder => SortingOrder;
     public float SortDepth => IsOverlay ? 0 : PlaneDistance;
 

@@ -42,7 +42,13 @@ public class Transform : Component
 
     public Matrix3x2 WorldToLocal => Matrix3x2.Invert(LocalToWorld, out var inv) ? inv : Matrix3x2.Identity;
 
-    private float WorldZ => LocalPosition.Z + (Parent?.WorldZ ?? 0);
+    private float WorldZ => LocalZ + (Parent?.WorldZ ?? 0);
+
+    /// <summary>The local z alone; a laid-out rectangle answers it without laying out its x and y.</summary>
+    protected virtual float LocalZ => _localPosition.Z;
+
+    /// <summary>The world z alone (what <see cref="Position"/> reports), without computing the world matrix.</summary>
+    public float WorldDepth => WorldZ;
 
     public Vector3 Position
     {

@@ -52,6 +52,8 @@ public sealed class UiRect : Transform
         }
     }
 
+    protected override float LocalZ => _z;
+
     public Vector2 OffsetMin
     {
         get => AnchoredPosition - SizeDelta * Pivot;

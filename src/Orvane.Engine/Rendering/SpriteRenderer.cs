@@ -15,8 +15,11 @@ public sealed class SpriteRenderer : Component, IRenderRoot
     /// <summary>Drawn size in world units; zero means the sprite's own size.</summary>
     public Vector2 Size { get; set; }
 
-    public int SortingLayerValue => World.SortingLayers.ValueOf(SortingLayerName);
-    public float SortDepth => Transform.Position.Z;
+    private SortingLayerCache _layer;
+
+    public int SortingLayerValue => _layer.ValueOf(World.SortingLayers, SortingLayerName);
+    // Only the depth is needed: no world matrix for sorting.
+    public float SortDepth => Transform.WorldDepth;
 
     protected override void OnEnable() => World.Rendering.Register(this);
     protected override void OnDisable() => World.Rendering.Unregister(this);
