@@ -62,7 +62,7 @@ public sealed class PictureWarmingTests : IDisposable
         _world.Resources.Warm("Pics/broken");
 
         Assert.Null(_world.Resources.Load<Sprite>("Pics/broken"));
-        Assert.True(_world.Log.Contains("Pics/broken.svg: cannot be read", LogLevel.Error));
+        Assert.True(_world.Log.Contains("Pics/broken.svg: cannot be loaded", LogLevel.Error));
         Assert.Equal(1, _decoder.Calls);
     }
 
