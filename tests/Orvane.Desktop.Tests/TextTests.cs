@@ -104,3 +104,24 @@ public sealed class CjkFontFactAttribute : FactAttribute
         else if (SystemFonts.Find(null, SystemFonts.CjkCandidates) == null) Skip = "no CJK font installed";
     }
 }
+
+public sealed class FontChainTests
+{
+    [CjkFontFact]
+    public void The_CJK_font_is_opened_only_when_a_character_needs_it_and_then_once()
+    {
+        var latinPath = SystemFonts.Find(null, SystemFonts.LatinCandidates);
+        if (latinPath == null) return;
+        var latin = FontFileData.Load(latinPath);
+        var cjk = FontFileData.Load(SystemFonts.Find(null, SystemFonts.CjkCandidates)!);
+        int opened = 0;
+        var chain = new FontChain(new[] { latin }, () => { opened++; return cjk; });
+
+        Assert.Same(latin, chain.FileFor('A'));
+        Assert.Equal(0, opened);
+        Assert.Same(cjk, chain.FileFor('中'));
+        Assert.Same(cjk, chain.FileFor('文'));
+        Assert.Same(latin, chain.Primary);
+        Assert.Equal(1, opened);
+    }
+}

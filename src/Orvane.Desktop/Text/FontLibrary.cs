@@ -13,6 +13,7 @@ internal sealed class FontLibrary : IDisposable
     private readonly Dictionary<(FontFileData file, int size), FontFace> _faces = new();
     private readonly List<FontFace> _needRebuild = new();
     private readonly FontFileData[] _defaults;
+    private readonly string? _cjkPath;
     private readonly FontChain _defaultChain;
     private readonly EngineLog _log;
     private FontFace? _builtIn;
@@ -24,11 +25,14 @@ internal sealed class FontLibrary : IDisposable
         var latin = SystemFonts.Find(defaultFontPath, SystemFonts.LatinCandidates);
         var cjk = SystemFonts.Find(cjkFontPath, SystemFonts.CjkCandidates);
         if (latin != null && Open(latin) is { } l) defaults.Add(l);
-        if (cjk != null && Open(cjk) is { } c && !defaults.Contains(c)) defaults.Add(c);
+        // The CJK font is large: beside a Latin one it is read when a text first needs a character
+        // the Latin font lacks; alone it is the default font and is read now.
+        if (defaults.Count > 0) _cjkPath = cjk;
+        else if (cjk != null && Open(cjk) is { } c) defaults.Add(c);
         if (defaults.Count == 0) log.Warning("No font file found: texts use the small built-in font (Latin letters only).");
         else if (cjk == null) log.Info("No CJK font found: Chinese, Japanese and Korean characters may not show.");
         _defaults = defaults.ToArray();
-        _defaultChain = new FontChain(_defaults);
+        _defaultChain = NewChain(_defaults);
     }
 
     public FontChain ChainFor(Font? font)
@@ -36,7 +40,7 @@ internal sealed class FontLibrary : IDisposable
         if (font?.FilePath == null) return _defaultChain;
         if (_chains.TryGetValue(font, out var chain)) return chain;
         var own = Open(font.FilePath);
-        chain = own == null ? _defaultChain : new FontChain(Prepend(own));
+        chain = own == null ? _defaultChain : NewChain(Prepend(own));
         _chains[font] = chain;
         return chain;
     }
@@ -73,6 +77,9 @@ internal sealed class FontLibrary : IDisposable
         }
         _needRebuild.Clear();
     }
+
+    private FontChain NewChain(FontFileData[] files) =>
+        new(files, _cjkPath == null ? null : () => Open(_cjkPath));
 
     private FontFileData[] Prepend(FontFileData own)
     {

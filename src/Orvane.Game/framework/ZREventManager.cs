@@ -21,6 +21,10 @@ public sealed class ZREventManager
     private List<ZREventEntry>? _runTagList;
     private List<ZREventEntry>? _runTargetList;
     private ZREventEntry? _runEntry;
+    // The tag raised last and its list: raising with the same string again (callers pass constants)
+    // skips hashing it. Lists stay in the map for good, so the pair never goes stale.
+    private string? _lastTag;
+    private List<ZREventEntry>? _lastList;
 
     public void AddEvent(string tag, ZREventHandler handler, object target)
     {
@@ -78,8 +82,15 @@ public sealed class ZREventManager
     /// </summary>
     public void ExecuteEvent(string tag, object[] args)
     {
-        if (tag == null || !m_tagMaps.TryGetValue(tag, out var tagged)) return;
-        int count = tagged.Count;
+        List<ZREventEntry>? tagged;
+        if (tag != null && ReferenceEquals(tag, _lastTag)) tagged = _lastList;
+        else
+        {
+            if (tag == null || !m_tagMaps.TryGetValue(tag, out tagged)) return;
+            _lastTag = tag;
+            _lastList = tagged;
+        }
+        int count = tagged!.Count;
         for (int i = count - 1; i >= 0; i--)
         {
             var entry = tagged[i];

@@ -22,6 +22,23 @@ public class ZREventManagerTests
     }
 
     [Fact]
+    public void Raising_reaches_the_right_list_whichever_string_instance_or_order_the_tags_come_in()
+    {
+        _bus.ExecuteEvent("Late", ZREventManager.NoArgs);      // nobody yet: nothing to remember
+        _bus.AddEvent("Late", Recorder("late"), new object());
+        _bus.AddEvent("Early", Recorder("early"), new object());
+        string copy = new string("Late".AsSpan());
+
+        _bus.ExecuteEvent("Late", ZREventManager.NoArgs);
+        _bus.ExecuteEvent("Early", ZREventManager.NoArgs);
+        _bus.ExecuteEvent(copy, ZREventManager.NoArgs);
+        _bus.ExecuteEvent("Late", ZREventManager.NoArgs);
+        _bus.ExecuteEvent(null!, ZREventManager.NoArgs);
+
+        Assert.Equal(new[] { "late", "early", "late", "late" }, _calls);
+    }
+
+    [Fact]
     public void Handlers_receive_the_raised_tag_and_arguments()
     {
         string? seenTag = null;
