@@ -3,7 +3,10 @@ namespace Orvane.Engine;
 /// <summary>Decoded image pixels (RGBA, 8 bits each, rows from the top).</summary>
 public sealed record ImageData(int Width, int Height, byte[]? Pixels);
 
-/// <summary>Turns an image file into pixels; hosts with graphics supply one that rasterises SVG too.</summary>
+/// <summary>
+/// Turns an image file into pixels; hosts with graphics supply one that rasterises SVG too.
+/// <see cref="Decode"/> is called from several threads at once (pictures are decoded ahead on workers).
+/// </summary>
 public interface IImageDecoder
 {
     ImageData? Decode(string fullPath);
