@@ -72,6 +72,28 @@ public class ExplorerCraftedRoomTests
                   "Left": { "actions": [ { "action": "TweenMove", "target": "self", "to": [1, 3, 0], "duration": 0.7 } ], "on": { "FINISHED": "Right" } },
                   "Right": { "actions": [ { "action": "TweenMove", "target": "self", "to": [-1, 3, 0], "duration": 0.7 } ], "on": { "FINISHED": "Left" } } } } } ] },
             """,
+        // A one-wheel lock of three symbols, open at the third: the wheel's position lives in the lock
+        // action itself, and it must count as part of the state or the lock could never be opened.
+        ["CraftCodeLock"] = """
+            { "name": "Safe", "position": [0, 0, 0], "components": [
+                { "type": "StateMachine", "name": "SafeLogic", "definition": { "states": {
+                  "Locked": { "actions": [ { "action": "OVCodeLock", "wheels": [ { "child": "Wheel0" } ], "symbols": 3, "code": [2], "solved": "SOLVED" } ],
+                              "on": { "SOLVED": "Won" } },
+                  "Won": { "actions": [ { "action": "OVGameWin" } ] } } } } ],
+              "children": [ { "name": "Wheel0", "components": [ { "type": "BoxCollider2D", "Size": [1, 1] } ] } ] },
+            """,
+        // A paper plane thrown across the room wins when it lands: the flight keeps the room busy until then.
+        ["CraftFlight"] = """
+            { "name": "PlaneControl", "position": [0, 2.5, 0] },
+            { "name": "Landing", "position": [1.5, 1, 0] },
+            { "name": "Plane", "position": [-1.5, -1, 0], "components": [
+                { "type": "BoxCollider2D", "Size": [1, 1] },
+                { "type": "MoveToTargetByCurve", "enabled": false, "speed": 2, "controlTrans": { "ref": "PlaneControl" }, "mTargetTrans": { "ref": "Landing" } },
+                { "type": "StateMachine", "name": "PlaneLogic", "definition": { "states": {
+                  "Ready": { "actions": [ { "action": "OVClickEvent", "Event": "THROW" } ], "on": { "THROW": "Flying" } },
+                  "Flying": { "actions": [ { "action": "EnableComponent", "component": "MoveToTargetByCurve" } ] },
+                  "S_End": { "actions": [ { "action": "OVGameWin" } ] } } } } ] },
+            """,
     };
 
     private static string BuildContent()
@@ -174,6 +196,23 @@ public class ExplorerCraftedRoomTests
         // The mouse in or out, and the win: the cloud's whereabouts are no part of a state.
         Assert.True(report.Figures.States <= 3, report.Text());
         Assert.Equal(0, report.SettleCaps);
+    }
+
+    [Fact]
+    public void Progress_kept_by_a_puzzle_action_is_part_of_the_state()
+    {
+        var report = Explore("CraftCodeLock");
+        Assert.True(report.Winnable, report.Text());
+        Assert.Equal(new[] { "tap @Wheel0", "tap @Wheel0" }, report.ShortestWin!.Select(t => t.Action.Label));
+        Assert.True(report.Clean, report.Text());
+    }
+
+    [Fact]
+    public void A_flight_keeps_the_room_busy_until_it_lands()
+    {
+        var report = Explore("CraftFlight");
+        Assert.True(report.Clean, report.Text());
+        Assert.Equal(new[] { "tap @Plane" }, report.ShortestWin!.Select(t => t.Action.Label));
     }
 
     [Fact]

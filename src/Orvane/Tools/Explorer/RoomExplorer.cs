@@ -9,7 +9,7 @@ public sealed class ExploredState
 {
     public required int Index { get; init; }
     public required StateKey Key { get; init; }
-    public required IReadOnlyList<TakenAction> Path { get; init; }
+    public required IReadOnlyList<TakenAction> Path { get; set; }
     /// <summary>The settle after the last action hit its cap: something was still running.</summary>
     public bool Unsettled { get; init; }
     /// <summary>Each action tried here, the frames it settled in and the state it led to.</summary>
@@ -17,7 +17,7 @@ public sealed class ExploredState
     /// <summary>Warning objects on screen in this state (named <c>Warning…</c>).</summary>
     public List<string> VisibleWarnings { get; } = new();
     public bool Expanded { get; set; }
-    public int PathFrames { get; init; }
+    public int PathFrames { get; set; }
 }
 
 /// <summary>
@@ -108,7 +108,7 @@ public sealed class RoomExplorer
     {
         var session = At(state);
         bool timed = session.LiveMachines().Any(m => m.IsActiveAndEnabled && _room.TimedMachines.Contains(RoomKnowledge.MachineId(m)));
-        var actions = ActionFinder.Find(session, timed || state.Unsettled, _settings.DragSeconds)
+        var actions = ActionFinder.Find(session, timed || state.Unsettled || session.SomethingWalks(), _settings.DragSeconds)
             .OrderBy(a => _changedBefore.TryGetValue(a.Label, out var changed) ? (changed ? 2 : 0) : 1).ToList();
         state.VisibleWarnings.AddRange(VisibleWarnings(session.World));
         foreach (var action in actions)
@@ -167,6 +167,7 @@ public sealed class RoomExplorer
     {
         if (_session != null && _sessionAt == state.Index) return _session;
         if (_session != null && _sessionAt >= 0 && TryWalk(state)) return _session;
+        if (TryShortcut(state) is { } shortcut) return shortcut;
         bool restarted = _session != null && _restartsTrusted;
         var session = Replayed(state, newWorld: false);
         if (StateKey.Of(session).Text != state.Key.Text && restarted)
@@ -178,6 +179,26 @@ public sealed class RoomExplorer
         var key = StateKey.Of(session);
         if (key.Text != state.Key.Text && _replayMismatch == null)
             _replayMismatch = $"replaying \"{string.Join("; ", state.Path.Select(p => p.Action.Label))}\" did not come back to the same state: the room does not play the same way twice (timing or chance)";
+        _sessionAt = state.Index;
+        return session;
+    }
+
+    /// <summary>
+    /// The state was first reached the long way round: replay the fewest known moves to it instead, and
+    /// keep them as its path when they arrive (children found from it inherit the short way).
+    /// </summary>
+    private RoomSession? TryShortcut(ExploredState state)
+    {
+        var shortcut = RoomReport.ShortestPath(_states, 0, state.Index);
+        if (shortcut == null) return null;
+        int frames = shortcut.Sum(t => t.SettleFrames + MoveFrames);
+        if (frames + MoveFrames * 2 >= state.PathFrames) return null;
+        var session = Fresh();
+        foreach (var step in shortcut) session.Replay(step);
+        NoteErrors(session);
+        if (StateKey.Of(session).Text != state.Key.Text) return null;
+        state.Path = shortcut;
+        state.PathFrames = frames;
         _sessionAt = state.Index;
         return session;
     }

@@ -2,6 +2,7 @@ using Orvane.Engine;
 using Orvane.Engine.Hosting;
 using Orvane.Engine.StateMachines;
 using Orvane.Game.Framework;
+using Orvane.Game.Play;
 using Orvane.Game.Shell;
 using Orvane.Game.UI;
 
@@ -149,7 +150,7 @@ public sealed class RoomSession : IDisposable
         }
     }
 
-    /// <summary>True while a machine that matters runs a state that will end by itself.</summary>
+    /// <summary>True while a machine that matters runs a state that will end by itself, or a flight is on its way.</summary>
     public bool IsBusy()
     {
         foreach (var m in LiveMachines())
@@ -157,6 +158,19 @@ public sealed class RoomSession : IDisposable
             if (_room.IsDecoration(m) || _room.TimedMachines.Contains(RoomKnowledge.MachineId(m))) continue;
             if (IsTimed(m)) return true;
         }
+        foreach (var flight in World.FindComponents<MoveToTargetByCurve>())
+            if (flight.IsActiveAndEnabled && flight.isRun) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Something walks or slides that may run into something and change the room without the player:
+    /// it may never stop, so it does not hold the room up, but waiting for it is worth a try.
+    /// </summary>
+    public bool SomethingWalks()
+    {
+        foreach (var walker in World.FindComponents<MoveHorizontal>())
+            if (walker.IsActiveAndEnabled && walker.mIsRun) return true;
         return false;
     }
 

@@ -14,7 +14,7 @@ public enum RoomOutcome { Playing, Won, Lost }
 
 /// <summary>
 /// The identity of a room's state: what decides its future. Every machine that matters (its active
-/// state and its variables), which of the room's objects are active, the bag (items and counts, the
+/// state, its variables and the progress its puzzle actions keep; the global variables), which of the room's objects are active, the bag (items and counts, the
 /// units waiting for the pop-up), the current stage and the outcome. Positions, clip phases and
 /// decoration machines are left out, so endless motion neither multiplies the states nor keeps the
 /// room from settling; floats are rounded to a tenth and vectors are left out for the same reason.
@@ -48,8 +48,13 @@ public sealed record StateKey(string Text, RoomOutcome Outcome, IReadOnlyDiction
             if (session.Room.IsDecoration(m)) continue;
             sb.Append(RoomKnowledge.MachineId(m)).Append(" = ").Append(m.IsActiveAndEnabled ? m.ActiveStateName ?? "-" : "(off)");
             foreach (var v in m.Variables.All) AppendVariable(sb, v);
+            ActionProgress.Append(sb, m);
             sb.Append('\n');
         }
+
+        sb.Append("globals");
+        foreach (var v in FsmGlobals.Of(world).All) AppendVariable(sb, v);
+        sb.Append('\n');
 
         sb.Append("active");
         foreach (var root in world.Scenes.ActiveScene.RootEntities)
