@@ -27,7 +27,7 @@ internal static class UserDataFile
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return new SaveRead(SaveReadOutcome.Unreadable, null, $"it cannot be read: {ex.Message}", Array.Empty<string>());
+            return new SaveRead(SaveReadOutcome.Unreadable, null, $"cannot be read: {ex.Message}", Array.Empty<string>());
         }
         if (text == null) return Damaged("it does not decipher (damaged, cut short or written with another key)");
         var corrections = new List<string>();
