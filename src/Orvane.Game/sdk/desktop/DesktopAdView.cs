@@ -240,7 +240,8 @@ public sealed class DesktopAdView : Component
         text.FontSize = size;
         text.Color = colour;
         text.Alignment = TextAnchor.MiddleCenter;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        // Wrapped within its box: a label never runs past the strip it names.
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         text.VerticalOverflow = VerticalWrapMode.Overflow;
         text.RaycastTarget = false;
         return text;
