@@ -63,6 +63,19 @@ public class WalkthroughTests
         Assert.Equal(Orvane.Game.Data.UserLevelData.Passed, SaveFixtures.Read(data).Levels[level].Type);
     }
 
+    /// <summary>Scripts under Hints/ buy help through the desktop plug-in's rewarded video, shortened for the run, and still win.</summary>
+    [Fact]
+    public void A_walkthrough_that_buys_the_tip_waits_for_the_video_and_wins()
+    {
+        string data = Directory.CreateTempSubdirectory("orvane-fresh-").FullName;
+        var (code, output) = GameProcess.Run(null, "--headless", "--level", "Level1", "--fixed-dt", "0.02", "--data-dir", data,
+            "--ads", "video=1", "--script", Path.Combine(Folder, "Hints", "Level1.txt"));
+        Assert.True(code == 0, $"the tip-buying walkthrough failed (exit {code}):\n{output}");
+        Assert.DoesNotContain("[Error]", output);
+        Assert.Contains("onAdRewarded(rewardedvideo, complete, 1)", output);
+        Assert.Equal(Orvane.Game.Data.UserLevelData.Passed, SaveFixtures.Read(data).Levels["Level1"].Type);
+    }
+
     /// <summary>Scripts under Losses/ lose their level on purpose: they end on the lose panel and record nothing.</summary>
     [Fact]
     public void The_lighthouse_is_lost_when_the_hammer_breaks_the_lens()
