@@ -21,6 +21,7 @@ public sealed class RoomSession : IDisposable
     private readonly InputFrame _input = new();
     private readonly List<StateMachine> _machines = new();
     private int _lastEventFrame = -1;
+    private readonly Dictionary<StateMachine, string> _lastState = new();
 
     public RoomSession(ExploreSettings settings, RoomKnowledge room, string levelId, SaveSeed save, IImageDecoder images)
     {
@@ -102,7 +103,7 @@ public sealed class RoomSession : IDisposable
     {
         int frames = 0, quiet = 0, cap = (int)MathF.Ceiling(_settings.SettleSeconds / _settings.Dt);
         var visits = new Dictionary<StateMachine, (string Last, HashSet<string> Seen)>();
-        string last = StateKey.Of(this).Text;
+        string? last = StateKey.Of(this).Text;
         capped = false;
         while (quiet < QuietFrames)
         {
@@ -110,8 +111,14 @@ public sealed class RoomSession : IDisposable
             StepQuiet();
             frames++;
             NoteCycles(visits);
+            if (IsBusy())
+            {
+                quiet = 0;
+                last = null;
+                continue;
+            }
             string now = StateKey.Of(this).Text;
-            quiet = now == last && !IsBusy() ? quiet + 1 : 0;
+            quiet = now == last ? quiet + 1 : 0;
             last = now;
         }
         return frames;
@@ -158,7 +165,7 @@ public sealed class RoomSession : IDisposable
             if (_room.IsDecoration(m) || _room.TimedMachines.Contains(RoomKnowledge.MachineId(m))) continue;
             if (IsTimed(m)) return true;
         }
-        foreach (var flight in World.FindComponents<MoveToTargetByCurve>())
+        foreach (MoveToTargetByCurve flight in Movers<MoveToTargetByCurve>())
             if (flight.IsActiveAndEnabled && flight.isRun) return true;
         return false;
     }
@@ -169,9 +176,25 @@ public sealed class RoomSession : IDisposable
     /// </summary>
     public bool SomethingWalks()
     {
-        foreach (var walker in World.FindComponents<MoveHorizontal>())
+        foreach (MoveHorizontal walker in Movers<MoveHorizontal>())
             if (walker.IsActiveAndEnabled && walker.mIsRun) return true;
         return false;
+    }
+
+    private readonly Dictionary<Type, Component[]> _movers = new();
+    private Scene? _moversOf;
+
+    /// <summary>The room's movers of a kind, found once per loaded room (the search walks every object).</summary>
+    private Component[] Movers<T>() where T : Component
+    {
+        if (_moversOf != World.Scenes.ActiveScene)
+        {
+            _movers.Clear();
+            _moversOf = World.Scenes.ActiveScene;
+        }
+        if (!_movers.TryGetValue(typeof(T), out var found))
+            _movers[typeof(T)] = found = World.FindComponents<T>(includeInactive: true).Cast<Component>().ToArray();
+        return found;
     }
 
     private static bool IsTimed(StateMachine m)
@@ -226,7 +249,11 @@ public sealed class RoomSession : IDisposable
         }
         _lastEventFrame = frame;
         foreach (var m in LiveMachines())
-            if (m.ActiveStateName is { } s) _room.Reached.Add(RoomKnowledge.StateId(m, s));
+        {
+            if (m.ActiveStateName is not { } s || (_lastState.TryGetValue(m, out var was) && ReferenceEquals(was, s))) continue;
+            _lastState[m] = s;
+            _room.Reached.Add(RoomKnowledge.StateId(m, s));
+        }
     }
 
     public void Dispose()

@@ -24,7 +24,9 @@ public sealed record StateKey(string Text, RoomOutcome Outcome, IReadOnlyDiction
     public static StateKey Of(RoomSession session)
     {
         var world = session.World;
-        var outcome = Active<GameWinPanel>(world) ? RoomOutcome.Won : Active<GameLosePanel>(world) ? RoomOutcome.Lost : RoomOutcome.Playing;
+        var ui = ZRUIMananger.SP;
+        var outcome = Shown(ui.GetUICtrl(OVUIConfig.GameWinPanel)) ? RoomOutcome.Won
+            : Shown(ui.GetUICtrl(OVUIConfig.GameLosePanel)) ? RoomOutcome.Lost : RoomOutcome.Playing;
         var bag = new SortedDictionary<int, int>();
         var sb = new StringBuilder(1024);
         if (outcome != RoomOutcome.Playing) return new StateKey(outcome.ToString(), outcome, bag, 0);
@@ -32,14 +34,14 @@ public sealed record StateKey(string Text, RoomOutcome Outcome, IReadOnlyDiction
         int stage = session.Level?.m_CurStage ?? 1;
         sb.Append("stage ").Append(stage).Append('\n');
 
-        if (ZRUIMananger.SP.GetUICtrl(OVUIConfig.BagPanel) is BagPanelCtrl ctrl)
+        if (ui.GetUICtrl(OVUIConfig.BagPanel) is BagPanelCtrl ctrl)
         {
             foreach (var (id, slot) in ctrl.Items)
                 if (slot.Alive() && slot.PileNum + (slot.State == 1 ? 1 : 0) > 0) bag[id] = slot.PileNum + (slot.State == 1 ? 1 : 0);
             sb.Append("bag");
             foreach (var (id, n) in bag) sb.Append(' ').Append(id).Append('x').Append(n);
             sb.Append(" queued ").Append(ctrl.QueueCount);
-            if (ctrl.QueueHead is { } head && Active<BagItemPanel>(world)) sb.Append(" showing ").Append(head.ID);
+            if (ctrl.QueueHead is { } head && Shown(ui.GetUICtrl(OVUIConfig.BagItemPanel))) sb.Append(" showing ").Append(head.ID);
             sb.Append('\n');
         }
 
@@ -84,7 +86,14 @@ public sealed record StateKey(string Text, RoomOutcome Outcome, IReadOnlyDiction
         sb.Append(')');
     }
 
-    private static bool Active<T>(World world) where T : Component => world.FindComponent<T>() is { } c && c.Entity.ActiveInHierarchy;
+    /// <summary>Whether a panel is open: its view exists and is active (asked of the panel manager, not by walking the world).</summary>
+    private static bool Shown(ZRUIBaseCtrl? ctrl) => ctrl switch
+    {
+        GameWinPanelCtrl c => c.View.Alive() && c.View!.Entity.ActiveInHierarchy,
+        GameLosePanelCtrl c => c.View.Alive() && c.View!.Entity.ActiveInHierarchy,
+        BagItemPanelCtrl c => c.View.Alive() && c.View!.Entity.ActiveInHierarchy,
+        _ => false,
+    };
 
     public string Describe()
     {
