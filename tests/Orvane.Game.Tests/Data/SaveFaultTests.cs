@@ -53,6 +53,17 @@ public sealed class SaveFaultTests : IDisposable
         Assert.True(Data.IsFrist);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-3)]
+    public void A_first_start_configured_to_open_no_level_still_opens_the_first(int openLevelNum)
+    {
+        _ctx.UnlockRule(OVLevelAddType.FixedNum, openLevelNum).Levels(Chain);
+        Data.Init();
+        Assert.Equal(UserLevelData.Unlocked, Data.GetLevelData("A")?.Type);
+        Assert.Null(Data.GetLevelData("B"));
+    }
+
     [Fact]
     public void A_start_without_a_level_table_leaves_an_existing_save_alone()
     {

@@ -131,7 +131,8 @@ public sealed partial class OVUserDataManager : ZRSingleton<OVUserDataManager>
         var levels = PlayOrderLevels;
         int count = UnlockRule == OVLevelAddType.FixedNum ? OpenLevelNum : 1;
         // More opening levels than the chain has would read past its end; open the whole chain instead.
-        count = Math.Clamp(count, 0, levels.Count);
+        // None at all (a configured 0) would lock the player out for good: the first level always opens.
+        count = Math.Clamp(count, Math.Min(1, levels.Count), levels.Count);
         for (int i = 0; i < count; i++) AddEntry(levels[i].ID);
     }
 
