@@ -35,4 +35,31 @@ public class ContentCheckTests
         Assert.Contains(problems, p => p.Contains("Item 7: no sound 'Nope'"));
         Assert.Contains(problems, p => p.Contains("audio id 'Missing'"));
     }
+
+    [Fact]
+    public void A_shared_machine_is_checked_with_each_object_s_values()
+    {
+        var root = Directory.CreateTempSubdirectory("orvane-check-").FullName;
+        void Write(string rel, string text)
+        {
+            var f = Path.Combine(root, rel);
+            Directory.CreateDirectory(Path.GetDirectoryName(f)!);
+            File.WriteAllText(f, text);
+        }
+        Write("Configs/LevelCfg.json", """[ { "ID": "L1", "Path": "L1", "Order": 0, "NextID": "" } ]""");
+        Write("Configs/BagItemCfg.json", """[ { "ID": 7, "IconUrl": "gem", "UseTarget": ["Chest"] }, { "ID": 8, "IconUrl": "gem" } ]""");
+        Write("Configs/BagItemCombineCfg.json", "[]");
+        Write("SpriteAtlas/ItemAtlas/gem.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"/>""");
+        Write("Shared/take.fsm.json", """
+            { "variables": { "item": 8, "sound": "Nope" },
+              "states": { "Idle": { "actions": [ { "action": "OVPickUpItem", "ItemID": "@item", "IsExecute": true },
+                                                 { "action": "OVAudioIDPlay", "audioID": "@sound" } ] } } }
+            """);
+        Write("Scenes/L1.scene.json", """
+            { "objects": [ { "name": "Gem", "components": [ { "type": "StateMachine", "definition": "Shared/take", "values": { "item": 7 } } ] } ] }
+            """);
+        var problems = new ContentValidator(root).Run();
+        Assert.Contains(problems, p => p.Contains("item 7 names 'Chest'"));
+        Assert.Contains(problems, p => p.Contains("audio id 'Nope'"));
+    }
 }
