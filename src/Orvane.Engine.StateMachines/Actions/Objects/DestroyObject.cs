@@ -14,13 +14,16 @@ public sealed class DestroyObject : FsmAction
 
     public override void OnEnter()
     {
-        var e = Target.Value;
-        if (e != null)
-        {
-            if (Delay.Value <= 0) e.Destroy();
-            else Fsm.StartRoutine(DestroyLater(e, Delay.Value));
-        }
+        Destroy(Fsm, Target.Value, Delay.Value);
         Finish();
+    }
+
+    /// <summary>Destroys <paramref name="e"/> now for a delay of 0 or less, else after that many seconds on <paramref name="machine"/>.</summary>
+    public static void Destroy(StateMachine machine, Entity? e, float delay)
+    {
+        if (e == null) return;
+        if (delay <= 0) e.Destroy();
+        else machine.StartRoutine(DestroyLater(e, delay));
     }
 
     private static IEnumerator DestroyLater(Entity e, float seconds)

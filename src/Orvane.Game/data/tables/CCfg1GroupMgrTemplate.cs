@@ -14,10 +14,9 @@ public abstract class CCfg1GroupMgrTemplate<TManager, TKey1, TItem> : ZRSingleto
     public virtual bool Init(TextAsset? text)
     {
         string name = typeof(TManager).Name;
-        var records = TableLoader.Parse<TItem>(name, text, m_ItemTable.Count > 0);
-        if (records == null) return false;
-        m_ItemTable.Clear();
-        foreach (var (line, record) in TableLoader.UsableRecords(name, records, r => r.GetKey1()))
+        var usable = TableLoader.Records<TItem>(name, text, m_ItemTable.Count > 0, r => r.GetKey1(), m_ItemTable.Clear);
+        if (usable == null) return false;
+        foreach (var (line, record) in usable)
         {
             var key = record.GetKey1();
             var group = GetGroup(key);

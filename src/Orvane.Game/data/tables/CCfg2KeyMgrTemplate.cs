@@ -18,10 +18,9 @@ public abstract class CCfg2KeyMgrTemplate<TManager, TKey1, TKey2, TItem> : ZRSin
     public virtual bool Init(TextAsset? text)
     {
         string name = typeof(TManager).Name;
-        var records = TableLoader.Parse<TItem>(name, text, m_ItemTable.Count > 0);
-        if (records == null) return false;
-        m_ItemTable.Clear();
-        foreach (var (line, record) in TableLoader.UsableRecords(name, records, r => r.GetKey1()))
+        var usable = TableLoader.Records<TItem>(name, text, m_ItemTable.Count > 0, r => r.GetKey1(), m_ItemTable.Clear);
+        if (usable == null) return false;
+        foreach (var (line, record) in usable)
         {
             if (record.GetKey2() is null)
             {

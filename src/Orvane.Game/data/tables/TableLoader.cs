@@ -43,6 +43,18 @@ internal static class TableLoader
         }
     }
 
+    /// <summary>
+    /// Reads a table's records; when they read, empties the manager's table (<paramref name="clear"/>)
+    /// and returns the usable ones with their line. Null (reported) when the text cannot be used.
+    /// </summary>
+    public static IEnumerable<(int line, TItem record)>? Records<TItem>(string manager, TextAsset? text, bool alreadyLoaded, Func<TItem, object?> key, Action clear) where TItem : class
+    {
+        var records = Parse<TItem>(manager, text, alreadyLoaded);
+        if (records == null) return null;
+        clear();
+        return UsableRecords(manager, records, key);
+    }
+
     /// <summary>False (with an error line) for a null element or a record without a key.</summary>
     /// <summary>The records that are neither empty nor keyless, with their line; the others are reported and skipped.</summary>
     public static IEnumerable<(int line, TItem record)> UsableRecords<TItem>(string manager, List<TItem?> records, Func<TItem, object?> key)

@@ -7,22 +7,9 @@ namespace Orvane.Game.Play;
 /// controller, now or after <see cref="delayTime"/> seconds; a loop with <see cref="stopOnExit"/>
 /// stops when the state is left.
 /// </summary>
-public sealed class OVAudioIDPlay : FsmAction
+public sealed class OVAudioIDPlay : SoundPlayAction
 {
     public FsmString audioID;
-    public FsmBool isLoop;
-    public FsmFloat delayTime;
-    public FsmBool stopOnExit;
 
-    private OVAudioCtrl? m_OVAudioCtrl;
-    private SoundPlayback _playback;
-
-    public override void OnEnter()
-    {
-        m_OVAudioCtrl = SoundPlayback.ControllerOf(Owner);
-        _playback.Start(Fsm, m_OVAudioCtrl, SoundPlayback.ClipOf(audioID.Value), delayTime.Value, isLoop.Value, stopOnExit.Value);
-        Finish();
-    }
-
-    public override void OnExit() => _playback.Exit(Fsm);
+    protected override AudioClip? Clip() => SoundPlayback.ClipOf(audioID.Value);
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Orvane.Engine.StateMachines;
 
 namespace Orvane.Game.Play;
@@ -14,18 +13,7 @@ public sealed class OVDestroySelf : FsmAction
 
     public override void OnEnter()
     {
-        var go = target.Value;
-        if (go != null)
-        {
-            if (delay.Value <= 0) go.Destroy();
-            else Fsm.StartRoutine(destroyLater(go, delay.Value));
-        }
+        Orvane.Engine.StateMachines.Actions.DestroyObject.Destroy(Fsm, target.Value, delay.Value);
         Finish();
-    }
-
-    private static IEnumerator destroyLater(Entity go, float seconds)
-    {
-        yield return new WaitSeconds(seconds);
-        if (go.Alive()) go.Destroy();
     }
 }

@@ -64,7 +64,14 @@ public sealed class RoomSession : IDisposable
     {
         capped = false;
         if (action.Kind == PlayerActionKind.Wait) return WaitForChange(out capped);
-        var player = new ScriptPlayer(new InputScript("explore", new[] { action.Command! }));
+        Play(action.Command!);
+        return Settle(out capped);
+    }
+
+    // One script command, stepped until it is done.
+    private void Play(ScriptCommand command)
+    {
+        var player = new ScriptPlayer(new InputScript("explore", new[] { command }));
         int guard = 0;
         while (!player.Finished && guard++ < 10_000)
         {
@@ -73,24 +80,12 @@ public sealed class RoomSession : IDisposable
             StepOnce();
         }
         if (player.Error != null) ScriptError = player.Error;
-        return Settle(out capped);
     }
 
     /// <summary>Replays a taken action exactly: the command, then the same number of quiet frames.</summary>
     public void Replay(TakenAction taken)
     {
-        if (taken.Action.Kind != PlayerActionKind.Wait)
-        {
-            var player = new ScriptPlayer(new InputScript("explore", new[] { taken.Action.Command! }));
-            int guard = 0;
-            while (!player.Finished && guard++ < 10_000)
-            {
-                ClearInput();
-                player.Apply(_input, World, _settings.Dt);
-                StepOnce();
-            }
-            if (player.Error != null) ScriptError = player.Error;
-        }
+        if (taken.Action.Kind != PlayerActionKind.Wait) Play(taken.Action.Command!);
         for (int i = 0; i < taken.SettleFrames; i++) StepQuiet();
     }
 
