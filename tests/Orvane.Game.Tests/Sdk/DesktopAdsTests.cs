@@ -130,6 +130,19 @@ public sealed class DesktopAdsTests : IDisposable
     }
 
     [Fact]
+    public void Steady_frames_with_the_banner_up_allocate_nothing()
+    {
+        _g.StartInLevel();
+        Assert.NotNull(_g.View.StripOf("banner"));
+        _g.Settle(0.5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) _g.Game.Step();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void The_lose_panels_rectangle_ad_is_drawn_on_its_marker_and_goes_with_the_panel()
     {
         _g.StartInLevel();
