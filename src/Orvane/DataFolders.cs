@@ -76,13 +76,16 @@ public static class DataFolders
         return Path.Combine(string.IsNullOrEmpty(xdg) ? Path.Combine(home, ".cache") : xdg, appName);
     }
 
-    /// <summary>The picture cache: the option, else ORVANE_CACHE_DIR, else "pictures" in the user cache folder.</summary>
-    public static string PictureCacheFolder(string? option)
+    /// <summary>The game's cache folder: the option, else ORVANE_CACHE_DIR, else the user cache folder's "Orvane".</summary>
+    public static string CacheFolder(string? option)
     {
         if (option != null) return Path.GetFullPath(option);
         var env = Environment.GetEnvironmentVariable("ORVANE_CACHE_DIR");
-        return Path.GetFullPath(string.IsNullOrEmpty(env) ? Path.Combine(UserCacheFolder("Orvane"), "pictures") : env);
+        return Path.GetFullPath(string.IsNullOrEmpty(env) ? UserCacheFolder("Orvane") : env);
     }
+
+    /// <summary>Rasterised pictures, in the cache folder.</summary>
+    public static string PictureCacheFolder(string? option) => Path.Combine(CacheFolder(option), "pictures");
 
     /// <summary>The content folder: the option, else the repository's (recorded at build time), else beside the program.</summary>
     public static string ContentFolder(string? option)

@@ -51,7 +51,7 @@ public sealed class LaunchOptions
           --size WxH           logical screen size (default from content/ProjectSettings.json)
           --safe-area L,T,R,B  simulate a notch: screen pixels to keep clear at each edge
           --check-content      check every scene, panel and table, print the problems, exit 1 if any
-          --cache-dir DIR      folder for rasterised pictures (default: ORVANE_CACHE_DIR, else the user cache folder)
+          --cache-dir DIR      cache folder: rasterised pictures, start-up profile (default: ORVANE_CACHE_DIR, else the user cache folder)
           --frame-stats        print start-up to first frame, and frame times at exit
           --sprites K          how many sprites the BenchSprites scene draws (default 500)
           --explore ID|all     play a level (or every level) through every action a player can take; report

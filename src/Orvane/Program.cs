@@ -31,6 +31,7 @@ try
         };
         return Orvane.Tools.Explorer.ExploreCommand.Run(options.Explore, settings, Console.Out, Console.Error);
     }
+    if (!options.Headless) StartupProfile.Start(DataFolders.CacheFolder(options.CacheDir));
     return new GameRunner(options).Run();
 }
 catch (ArgumentException ex)
