@@ -46,15 +46,9 @@ public sealed class DesktopAdView : Component
 
     internal static DesktopAdView Create(DesktopAdService service, World world)
     {
-        var layer = new Entity(world, LayerName, rect: true);
-        var canvas = layer.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = CanvasOrder;
-        layer.AddComponent<GraphicRaycaster>();
-        var view = layer.AddComponent<DesktopAdView>();
+        var view = OverlayLayout.Layer(world, LayerName, CanvasOrder).AddComponent<DesktopAdView>();
         view._service = service;
         service.Changed += view.Rebuild;
-        layer.KeepAcrossScenes();
         return view;
     }
 
@@ -226,47 +220,10 @@ public sealed class DesktopAdView : Component
         _closeButton.SetActive(_shownClose);
     }
 
-    private static Text Label(Entity parent, string content, int size, Color colour)
-    {
-        var e = new Entity(parent.World, "Label", rect: true);
-        e.Transform.SetParent(parent.Transform, false);
-        var rect = (UiRect)e.Transform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-        var text = e.AddComponent<Text>();
-        text.Content = content;
-        text.FontSize = size;
-        text.Color = colour;
-        text.Alignment = TextAnchor.MiddleCenter;
-        // Wrapped within its box: a label never runs past the strip it names.
-        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
-        text.VerticalOverflow = VerticalWrapMode.Overflow;
-        text.RaycastTarget = false;
-        return text;
-    }
+    private static Text Label(Entity parent, string content, int size, Color colour) =>
+        OverlayLayout.Label(OverlayLayout.Stretched("Label", parent), content, size, colour, TextAnchor.MiddleCenter);
 
-    private static Entity Placed(string name, Entity parent, Rect r)
-    {
-        var e = new Entity(parent.World, name, rect: true);
-        e.Transform.SetParent(parent.Transform, false);
-        var rect = (UiRect)e.Transform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = r.Min;
-        rect.SizeDelta = r.Size;
-        return e;
-    }
+    private static Entity Placed(string name, Entity parent, Rect r) => OverlayLayout.Placed(name, parent, r);
 
-    private static Entity Stretched(string name, Entity parent)
-    {
-        var e = new Entity(parent.World, name, rect: true);
-        e.Transform.SetParent(parent.Transform, false);
-        var rect = (UiRect)e.Transform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-        return e;
-    }
+    private static Entity Stretched(string name, Entity parent) => OverlayLayout.Stretched(name, parent);
 }

@@ -30,15 +30,9 @@ public sealed class DesktopDialogView : Component
     /// <summary>Makes the layer object: an overlay canvas with its raycaster and this view, kept across scenes.</summary>
     internal static DesktopDialogView Create(DesktopDialogService service, string name)
     {
-        var layer = new Entity(name, rect: true);
-        var canvas = layer.AddComponent<Canvas>();
-        canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
-        canvas.SortingOrder = CanvasOrder;
-        layer.AddComponent<GraphicRaycaster>();
-        var view = layer.AddComponent<DesktopDialogView>();
+        var view = OverlayLayout.Layer(World.Current, name, CanvasOrder).AddComponent<DesktopDialogView>();
         view._service = service;
         service.Changed += view.Rebuild;
-        layer.KeepAcrossScenes();
         return view;
     }
 
@@ -102,38 +96,10 @@ public sealed class DesktopDialogView : Component
     private static Text Label(string name, Entity parent, DialogTextLine line, Vector2 origin, Color colour, TextAnchor alignment)
     {
         var rect = new Rect(line.TopLeft.X, line.TopLeft.Y - line.FontSize * 1.5f, line.Width, line.FontSize * 1.5f);
-        var text = Placed(name, parent, rect, origin).AddComponent<Text>();
-        text.Content = line.Text;
-        text.FontSize = (int)line.FontSize;
-        text.Color = colour;
-        text.Alignment = alignment;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        text.VerticalOverflow = VerticalWrapMode.Overflow;
-        text.RaycastTarget = false;
-        return text;
+        return OverlayLayout.Label(Placed(name, parent, rect, origin), line.Text, (int)line.FontSize, colour, alignment);
     }
 
-    /// <summary>A child rectangle at screen-pixel place <paramref name="r"/>, given relative to <paramref name="origin"/>.</summary>
-    private static Entity Placed(string name, Entity parent, Rect r, Vector2 origin)
-    {
-        var e = new Entity(name, rect: true);
-        e.Transform.SetParent(parent.Transform, false);
-        var rect = (UiRect)e.Transform;
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
-        rect.AnchoredPosition = r.Min - origin;
-        rect.SizeDelta = r.Size;
-        return e;
-    }
+    private static Entity Placed(string name, Entity parent, Rect r, Vector2 origin) => OverlayLayout.Placed(name, parent, r, origin);
 
-    private static Entity Stretched(string name, Entity parent)
-    {
-        var e = new Entity(name, rect: true);
-        e.Transform.SetParent(parent.Transform, false);
-        var rect = (UiRect)e.Transform;
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
-        rect.AnchoredPosition = Vector2.Zero;
-        return e;
-    }
+    private static Entity Stretched(string name, Entity parent) => OverlayLayout.Stretched(name, parent);
 }
