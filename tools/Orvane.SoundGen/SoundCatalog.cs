@@ -64,5 +64,9 @@ public static class SoundCatalog
         new("Rails", TrainSounds.Rails, true),
         new("Brake", TrainSounds.Brake, false),
         new("Latch", TrainSounds.Latch, false),
+        new("Belt", BakerySounds.Belt, true),
+        new("Oven", BakerySounds.Oven, false),
+        new("Squeak", BakerySounds.Squeak, false),
+        new("Shutter", BakerySounds.Shutter, false),
     ];
 }
