@@ -34,7 +34,7 @@ public sealed class DesktopBackend : IPlatformBackend
         _text = new TextLayout(_fonts);
         _shaders = new MaterialShaders(Log);
         _painter = new RenderListPainter(_window.Width, _window.Height, _textures, _text, _shaders, Log);
-        _audio = new RaylibAudioDevice(Log, options.EnableSound);
+        _audio = new RaylibAudioDevice(Log, options.EnableSound, options.AudioRoles);
     }
 
     public EngineLog Log { get; }

@@ -19,4 +19,6 @@ public sealed class DesktopOptions
     public EngineLog? Log { get; set; }
     /// <summary>Open the audio device; false keeps the game silent (with exact play state).</summary>
     public bool EnableSound { get; set; } = true;
+    /// <summary>Which clips are music and which are stingers, for fades and ducking; none by default.</summary>
+    public AudioMixRoles? AudioRoles { get; set; }
 }

@@ -29,6 +29,7 @@ public sealed class GameRunner
                     Log = _log,
                     // Scripted and frame-limited runs go as fast as they can; play is paced to the display.
                     FrameRateLimit = _options.FixedDt != null ? 0 : 60,
+                    AudioRoles = GameAudioRoles.Create(),
                 });
         }
         catch (InvalidOperationException ex)
