@@ -22,18 +22,22 @@ var results = new (SoundJob Job, Sound Sound, SoundReport Report)[jobs.Count];
 Parallel.For(0, jobs.Count, i =>
 {
     var sound = jobs[i].Render();
+    MixTargets.Level(sound, jobs[i].Role);
     results[i] = (jobs[i], sound, SoundReport.Measure(sound, jobs[i].Loops));
 });
 
 int failures = 0;
 long totalBytes = 0;
-Console.WriteLine($"{"name",-12} {"rate",6} {"secs",6} {"peak dB",8} {"rms dB",7} {"seam",7} {"beside",7}");
+Console.WriteLine($"targets: music {MixTargets.MusicIntegrated} LUFS integrated, effects {MixTargets.EffectMomentaryMax} LUFS momentary max, ambience {MixTargets.AmbienceIntegrated} LUFS integrated, peaks under {MixTargets.PeakCeilingDb} dBFS");
+Console.WriteLine($"{"name",-12} {"role",-8} {"rate",6} {"secs",6} {"peak dB",8} {"rms dB",7} {"LUFS-I",7} {"LUFS-M",7} {"vs tgt",6} {"seam",7} {"beside",7}");
 foreach (var (job, sound, report) in results)
 {
     var problems = report.Problems(job.Loops).ToList();
     string seam = job.Loops ? $"{report.SeamStep:F4}" : "-";
     string beside = job.Loops ? $"{report.NearbyStep:F4}" : "-";
-    Console.WriteLine($"{job.Name,-12} {sound.SampleRate,6} {sound.Duration,6:F2} {report.PeakDb,8:F2} {report.RmsDb,7:F1} {seam,7} {beside,7}");
+    double measured = job.Role == MixRole.Effect ? report.MomentaryMax : report.Integrated;
+    double off = measured - MixTargets.TargetOf(job.Role);
+    Console.WriteLine($"{job.Name,-12} {job.Role,-8} {sound.SampleRate,6} {sound.Duration,6:F2} {report.PeakDb,8:F2} {report.RmsDb,7:F1} {report.Integrated,7:F1} {report.MomentaryMax,7:F1} {off,6:F1} {seam,7} {beside,7}");
     foreach (var problem in problems) Console.Error.WriteLine($"  {job.Name}: {problem}");
     if (problems.Count > 0)
     {

@@ -4,16 +4,22 @@ using Orvane.SoundGen.Sfx;
 
 namespace Orvane.SoundGen;
 
-/// <summary>One file to write: its resource id (the file name without extension) and how to make it.</summary>
-public sealed record SoundJob(string Name, Func<Sound> Render, bool Loops);
+/// <summary>
+/// One file to write: its resource id (the file name without extension), how to make it, and its
+/// place in the mix (by default loops are room ambience and one-shots are effects).
+/// </summary>
+public sealed record SoundJob(string Name, Func<Sound> Render, bool Loops, MixRole? Mix = null)
+{
+    public MixRole Role => Mix ?? (Loops ? MixRole.Ambience : MixRole.Effect);
+}
 
 /// <summary>Every sound the game ships. The names are resource ids that scenes and levels refer to.</summary>
 public static class SoundCatalog
 {
     public static IReadOnlyList<SoundJob> All { get; } =
     [
-        new("S114bj000", TitleTheme.Render, true),
-        new("S114bj166", MysteryTheme.Render, true),
+        new("S114bj000", TitleTheme.Render, true, MixRole.Music),
+        new("S114bj166", MysteryTheme.Render, true, MixRole.Music),
 
         new("Button", UiSounds.Button, false),
         new("PanelOpen", UiSounds.PanelOpen, false),

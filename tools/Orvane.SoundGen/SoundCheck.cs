@@ -7,7 +7,7 @@ namespace Orvane.SoundGen;
 /// no clipping, not silent, and for loops a joint that is no bigger a step than the sound makes
 /// on either side of it (a click at the seam would stand out against its neighbours).
 /// </summary>
-public sealed record SoundReport(double PeakDb, double RmsDb, double SeamStep, double NearbyStep)
+public sealed record SoundReport(double PeakDb, double RmsDb, double SeamStep, double NearbyStep, double Integrated, double MomentaryMax)
 {
     public static SoundReport Measure(Sound sound, bool loops)
     {
@@ -25,7 +25,8 @@ public sealed record SoundReport(double PeakDb, double RmsDb, double SeamStep, d
                 nearby = Math.Max(nearby, Math.Abs(Pcm(sound, sound.Length - i) - Pcm(sound, sound.Length - 1 - i)));
             }
         }
-        return new SoundReport(ToDb(peak), ToDb(rms), seam, nearby);
+        var (integrated, momentaryMax) = Loudness.Measure(sound);
+        return new SoundReport(ToDb(peak), ToDb(rms), seam, nearby, integrated, momentaryMax);
     }
 
     public IEnumerable<string> Problems(bool loops)
