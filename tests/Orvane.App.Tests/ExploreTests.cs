@@ -26,6 +26,8 @@ public class ExploreTests
         Assert.True(code == 0, "the explorer found problems in the shipped rooms:\n" + output);
         foreach (var level in ExploreCommand.LevelIds(AppRun.RepoContent))
             Assert.Contains($"Room {level}: OK", output);
+        // Reported without failing the exit code, but in a shipped room a state nobody can enter is dead content.
+        Assert.DoesNotContain("unreached:", output);
     }
 
     /// <summary>A walkthrough's moves are its taps and drags; the guide card of a first start is not part of the room.</summary>

@@ -94,6 +94,20 @@ public class ExplorerCraftedRoomTests
                   "Flying": { "actions": [ { "action": "EnableComponent", "component": "MoveToTargetByCurve" } ] },
                   "S_End": { "actions": [ { "action": "OVGameWin" } ] } } } } ] },
             """,
+        // A chest whose middle is covered by a plaque drawn in front of it (an object of its own with a
+        // collider that takes the finger and does nothing; a child would pass the tap on to the chest):
+        // the chest is still tapped, on its uncovered part.
+        ["CraftCovered"] = """
+            { "name": "Chest", "position": [0, 0, 0], "components": [
+                { "type": "SpriteRenderer", "Sprite": "Levels/Level1/drawer_closed", "SortingOrder": 1 },
+                { "type": "BoxCollider2D", "Size": [3, 3] },
+                { "type": "StateMachine", "name": "ChestLogic", "definition": { "states": {
+                  "Shut": { "actions": [ { "action": "OVClickEvent", "Event": "OPEN" } ], "on": { "OPEN": "Won" } },
+                  "Won": { "actions": [ { "action": "OVGameWin" } ] } } } } ] },
+            { "name": "Plaque", "position": [0, 0, 0], "components": [
+                { "type": "SpriteRenderer", "Sprite": "Levels/Level1/key", "SortingOrder": 5 },
+                { "type": "BoxCollider2D", "Size": [1.5, 1.5] } ] },
+            """,
     };
 
     private static string BuildContent()
@@ -213,6 +227,17 @@ public class ExplorerCraftedRoomTests
         var report = Explore("CraftFlight");
         Assert.True(report.Clean, report.Text());
         Assert.Equal(new[] { "tap @Plane" }, report.ShortestWin!.Select(t => t.Action.Label));
+    }
+
+    [Fact]
+    public void An_object_partly_covered_by_another_is_tapped_where_the_finger_reaches_it()
+    {
+        var report = Explore("CraftCovered");
+        Assert.True(report.Clean, report.Text());
+        var tap = Assert.Single(report.ShortestWin!).Action;
+        Assert.Equal(PlayerActionKind.Tap, tap.Kind);
+        Assert.Null(tap.From.ObjectName);
+        Assert.Equal("Chest", tap.What);
     }
 
     [Fact]

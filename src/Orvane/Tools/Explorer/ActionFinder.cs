@@ -25,6 +25,7 @@ public static class ActionFinder
         var world = session.World;
         var taps = new List<PlayerAction>();
         var colliders = new List<(Entity e, ScriptTarget at)>();
+        var hits = new List<RaycastResult>();
         foreach (var e in world.AllEntities(includeInactive: false))
         {
             bool ui = e.GetComponentInParent<Canvas>() != null;
@@ -34,7 +35,7 @@ public static class ActionFinder
             if (e.GetComponent<BagItem>() != null) continue;
             if (Locate(world, e, collider) is not { } at) continue;
             if (collider != null) colliders.Add((e, at));
-            if (ListensToTaps(e)) taps.Add(PlayerAction.Tap(at, e.Path));
+            if (ListensToTaps(e) && TapPoint(world, e, collider, at, hits) is { } tapAt) taps.Add(PlayerAction.Tap(tapAt, e.Path));
         }
 
         var actions = new List<PlayerAction>(taps.OrderBy(a => a.Label, StringComparer.Ordinal));
@@ -81,6 +82,49 @@ public static class ActionFinder
             if (c is IPointerClickHandler && c.IsActiveAndEnabled) clickable = true;
         }
         return clickable && (!filtered || accepted);
+    }
+
+    private const int Grid = 5;
+
+    /// <summary>
+    /// Where a tap reaches the object: its named centre when the pointer's own ray test gives the tap to
+    /// it there, else the first point of a grid over its shape that does (a locker whose keys cover its
+    /// middle is still tapped on its door); null when something in front takes every tap.
+    /// </summary>
+    private static ScriptTarget? TapPoint(World world, Entity e, Collider2D? collider, ScriptTarget centre, List<RaycastResult> hits)
+    {
+        var events = EventSystem.Of(world);
+        var data = new PointerEventData(events);
+        bool Reaches(Vector2 screen)
+        {
+            data.Position = screen;
+            events.RaycastAll(data, hits);
+            return hits.Count > 0 && ExecuteEvents.GetEventHandler<IPointerClickHandler>(hits[0].Entity) == e;
+        }
+        if (Reaches(Screen(world, centre))) return centre;
+        var cam = world.MainCamera;
+        Rect? area = collider != null && cam != null ? ScreenRect(cam, collider.Bounds) : world.RenderList.BoundsOf(e);
+        if (area is not { } r) return null;
+        for (int j = 0; j < Grid; j++)
+            for (int i = 0; i < Grid; i++)
+            {
+                var p = new Vector2(r.X + r.Width * (i + 0.5f) / Grid, r.Y + r.Height * (j + 0.5f) / Grid);
+                if (p.X < 0 || p.Y < 0 || p.X > world.Screen.Width || p.Y > world.Screen.Height) continue;
+                if (Reaches(p)) return PlayerAction.PointTarget(p, world.Screen.Height);
+            }
+        return null;
+    }
+
+    /// <summary>The screen point (origin bottom-left) a script target stands for.</summary>
+    private static Vector2 Screen(World world, ScriptTarget t) => t.ObjectName != null && world.Find(t.ObjectName) is { } named
+        ? ScreenLocator.CentreOf(named, world)
+        : new Vector2(t.Point.X, world.Screen.Height - t.Point.Y);
+
+    private static Rect ScreenRect(Camera cam, Rect worldRect)
+    {
+        var a = cam.WorldToScreenPoint(new Vector3(worldRect.X, worldRect.Y, 0)).Xy();
+        var b = cam.WorldToScreenPoint(new Vector3(worldRect.X + worldRect.Width, worldRect.Y + worldRect.Height, 0)).Xy();
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
     /// <summary>

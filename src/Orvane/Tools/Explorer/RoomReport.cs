@@ -61,17 +61,14 @@ public sealed class RoomReport
         int won = states.FindIndex(s => s.Key.Outcome == RoomOutcome.Won);
         var canWin = CanReach(states, s => s.Key.Outcome == RoomOutcome.Won);
 
-        // A dead end is reported at its door: a state that can no longer win, entered from one that still could.
+        // A dead end is reported at its door: a state that can no longer win, entered from one that
+        // still could. Only a complete search of a winnable room can tell (unwinnable is its own finding).
         var deadEnds = new List<DeadEndFinding>();
-        var doors = new HashSet<int>();
         int deadStates = 0;
-        bool complete = capHit == null;
-        foreach (var s in states)
+        if (capHit == null && won >= 0)
         {
-            if (s.Key.Outcome != RoomOutcome.Playing || canWin[s.Index] || !complete || !s.Expanded) continue;
-            deadStates++;
-        }
-        if (complete && won >= 0)
+            deadStates = states.Count(s => s.Key.Outcome == RoomOutcome.Playing && !canWin[s.Index]);
+            var doors = new HashSet<int>();
             foreach (var s in states)
             {
                 if (!canWin[s.Index] || s.Key.Outcome != RoomOutcome.Playing) continue;
@@ -82,7 +79,8 @@ public sealed class RoomReport
                     deadEnds.Add(new DeadEndFinding(shortest[to] ?? t.Path, t.Key.Describe(), Beyond(states, to, canWin)));
                 }
             }
-        if (complete && won < 0) deadStates = 0;
+        }
+        bool complete = capHit == null;
 
         // One finding per losing move (and whether it was warned): the shortest way to make it.
         var losses = new List<LossFinding>();
