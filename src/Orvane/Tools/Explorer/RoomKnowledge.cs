@@ -53,6 +53,8 @@ public sealed class RoomKnowledge
         return yes;
     }
 
+    private static bool IsShared(StateMachineDefinition def) => def.Source.EndsWith(".fsm.json", StringComparison.OrdinalIgnoreCase);
+
     private static bool IsLooksOnly(string action) =>
         !Consequential.Contains(action) && (!action.StartsWith("OV", StringComparison.Ordinal) || LooksOnly.Contains(action));
 
@@ -64,7 +66,9 @@ public sealed class RoomKnowledge
             {
                 if (m.Definition == null) continue;
                 var id = MachineId(m);
-                AllStates[id] = m.Definition.States.Select(s => s.Name).ToList();
+                // A machine file shared by several objects takes per-object values that may leave a
+                // branch unused in one room (a pick-up that need not wait): only a room's own machines count.
+                if (!IsShared(m.Definition)) AllStates[id] = m.Definition.States.Select(s => s.Name).ToList();
                 if (IsDecoration(m)) DecorationMachines.Add(id);
             }
     }

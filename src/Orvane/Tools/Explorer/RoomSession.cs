@@ -239,8 +239,10 @@ public sealed class RoomSession : IDisposable
         for (int i = 0; i < registry.EventCount; i++)
         {
             var e = registry.GetEvent(i);
-            if (e.Frame <= _lastEventFrame || e.ToState == null || e.Machine.IsDestroyed) continue;
-            _room.Reached.Add(RoomKnowledge.StateId(e.Machine, e.ToState));
+            if (e.Frame <= _lastEventFrame || e.Machine.IsDestroyed) continue;
+            // A state an event left was active too (a start state left in its first pass is seen only so).
+            if (e.FromState != null) _room.Reached.Add(RoomKnowledge.StateId(e.Machine, e.FromState));
+            if (e.ToState != null) _room.Reached.Add(RoomKnowledge.StateId(e.Machine, e.ToState));
         }
         _lastEventFrame = frame;
         foreach (var m in LiveMachines())
