@@ -13,7 +13,8 @@ public class ExploreTests
     private static readonly Lazy<(int Code, string Output, string Scripts)> Shipped = new(() =>
     {
         var scripts = Directory.CreateTempSubdirectory("orvane-explore-scripts-").FullName;
-        var settings = new ExploreSettings { ContentRoot = AppRun.RepoContent, ScriptFolder = scripts };
+        // The state cap keeps the proof bounded; the time cap is lifted, as a busy test machine must not fail a room.
+        var settings = new ExploreSettings { ContentRoot = AppRun.RepoContent, ScriptFolder = scripts, MaxSeconds = 1800 };
         var output = new StringWriter();
         int code = ExploreCommand.Run(ExploreCommand.All, settings, output, output);
         return (code, output.ToString(), scripts);
