@@ -74,5 +74,8 @@ public static class SoundCatalog
         new("Oven", BakerySounds.Oven, false),
         new("Squeak", BakerySounds.Squeak, false),
         new("Shutter", BakerySounds.Shutter, false),
+        new("Waves", PirateSounds.Waves, true),
+        new("Cannon", PirateSounds.Cannon, false),
+        new("Parrot", PirateSounds.Parrot, false),
     ];
 }
