@@ -47,6 +47,7 @@ public static class SoundCatalog
         new("Bird", BirdSound.Bird, false),
         new("Plant", PlantSound.Plant, false),
         new("Water", AmbientLoops.Water, true),
+        new("Pour", AmbientLoops.Pour, false),
         new("Fire", AmbientLoops.Fire, true),
         new("Clock", AmbientLoops.Clock, true),
 

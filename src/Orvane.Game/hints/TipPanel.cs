@@ -8,6 +8,8 @@ namespace Orvane.Game.Hints;
 /// </summary>
 public sealed class TipPanel : ZRUIBaseView
 {
+    public const string PanelCloseSound = "Audio/PanelClose";
+
     /// <summary>The card that pops in.</summary>
     public UiRect? box;
     /// <summary>Holds the tip text; shown while the tip is shown.</summary>
@@ -30,6 +32,7 @@ public sealed class TipPanel : ZRUIBaseView
     public override void CloseView()
     {
         ZREventManager.SP.ExecuteEvent(OVEvent.ShowRectADS, ZREventManager.NoArgs);
+        ZRAudioManager.SP?.PlaySound(PanelCloseSound, false);
         base.CloseView();
     }
 }

@@ -3,6 +3,8 @@ namespace Orvane.Game.Play;
 // Combinations: tried when an item that can combine enters the bag, with that item's own recipe.
 public sealed partial class BagPanelCtrl
 {
+    public const string CombineSound = "Audio/Combine";
+
     public void combineItem(BagItemVo record)
     {
         var recipe = BagItemCombineVoCfgMgr.SP.GetConfig(record.CombineItemID);
@@ -36,5 +38,6 @@ public sealed partial class BagPanelCtrl
             else deleteItem(slot);
         }
         m_queue.Enqueue(product.Clone());
+        ZRAudioManager.SP?.PlaySound(CombineSound, false);
     }
 }

@@ -56,10 +56,14 @@ public sealed partial class BagPanelCtrl : ZRUICtrlTemplate<BagPanel>
         startQueueCheck();
     }
 
+    /// <summary>Played as a confirmed item goes into the bag (the pop-up plays the pick-up).</summary>
+    public const string ItemAddSound = "Audio/ItemAdd";
+
     public void onBagAddItem(string tag, object[] args)
     {
         if (!HasView || m_queue.Count == 0) return;
         var record = m_queue.Dequeue();
+        ZRAudioManager.SP?.PlaySound(ItemAddSound, false);
         if (m_Items.TryGetValue(record.ID, out var slot) && slot.Alive())
         {
             // The unit out on a drag still counts against the stack's limit.

@@ -96,8 +96,13 @@ public class BagPickUpTests : BagTestBed
         Assert.Equal(0f, view.box!.LocalScale.X, 3);
         Step(30);
         Assert.Equal(1f, view.box!.LocalScale.X, 3);
-        Assert.Contains(Orvane.Game.Audio.ZRAudioManager.SP.LiveSounds(), s => s.Clip?.Name == "ItemAdd");
+        Assert.Contains(Orvane.Game.Audio.ZRAudioManager.SP.LiveSounds(), s => s.Clip?.Name == "PickUp");
         Assert.Null(ItemPanel.UserData);
+
+        // Confirming puts the item into the bag with a sound of its own.
+        TapOk();
+        Step();
+        Assert.Contains(Orvane.Game.Audio.ZRAudioManager.SP.LiveSounds(), s => s.Clip?.Name == "ItemAdd");
     }
 
     [Fact]

@@ -22,6 +22,7 @@ public class BagUnitsTests : BagTestBed
         Assert.Null(Slot(RopeA));
         Assert.Equal(1, Count(RopeB));
         Assert.Equal(1, Bag.QueueCount);
+        Assert.Contains(Orvane.Game.Audio.ZRAudioManager.SP.LiveSounds(), s => s.Clip?.Name == "Combine");
         Step();
         Assert.Equal(Rope, Presented[^1]);
         Assert.True(PopUpShown);

@@ -46,6 +46,28 @@ public static class AmbientLoops
         return bubbles;
     }
 
+    /// <summary>
+    /// One pour of water, beside the loop: a gush that swells and dies away with a flurry of
+    /// bubbles, starting and ending in silence so it can be played once.
+    /// </summary>
+    public static Sound Pour()
+    {
+        const double length = 0.9;
+        var s = OneShot.New(length + 0.3);
+        var rng = new Rng(711);
+        for (int i = 0; i < 45; i++)
+        {
+            double at = length * Math.Pow(rng.Next(), 0.8);
+            double f0 = rng.LogRange(420, 1600);
+            double life = rng.Range(0.025, 0.06) * Math.Sqrt(900 / f0);
+            double gain = Math.Pow(rng.Next(), 1.5) * 0.45 * Env.Swell(at, length, 0.3);
+            Synth.Tone(s, at, life * 1.2, Wave.Sine, t => f0 * (1 + 0.7 * t / life), t => gain * Env.Perc(t, 0.0015, life));
+        }
+        Synth.Noise(s, rng, 0, length, NoiseFilter.Bandpass, t => 1300 - 500 * t / length, t => 0.5 * Env.Swell(t, length, 0.25), 0.9);
+        Synth.Noise(s, rng, 0, length, NoiseFilter.Lowpass, _ => 380, t => 0.35 * Env.Swell(t, length, 0.25));
+        return OneShot.Finish(s, -5, 0.15);
+    }
+
     /// <summary>A wood fire: a low roar, faint hiss, bursts of tiny crackles and the odd louder pop.</summary>
     public static Sound Fire()
     {

@@ -71,13 +71,16 @@ public static class ItemSounds
         return OneShot.Finish(s, -4, 0.2);
     }
 
-    /// <summary>A gentle "uh-uh": two muted square-wave boops, the second lower, each sagging slightly.</summary>
+    /// <summary>
+    /// A gentle "uh-uh": two muted square-wave boops, the second a fourth lower, each sagging
+    /// slightly. Pitched around 470-620 Hz with the buzz filtered under 2 kHz, so it carries on small speakers.
+    /// </summary>
     public static Sound DropFail()
     {
         var s = OneShot.New(0.45);
-        foreach (var (at, f) in new[] { (0.0, 311.0), (0.15, 233.0) })
+        foreach (var (at, f) in new[] { (0.0, 622.0), (0.15, 466.0) })
             Synth.FilteredTone(s, at, 0.14, Wave.Square, t => f * (1 - 0.06 * t / 0.14),
-                t => 0.35 * Env.Adsr(t, 0.1, 0.008, 0.05, 0.75, 0.04), t => 900 + 600 * Math.Exp(-t / 0.03), 0.8);
+                t => 0.35 * Env.Adsr(t, 0.1, 0.008, 0.05, 0.75, 0.04), t => 1300 + 500 * Math.Exp(-t / 0.03), 0.8);
         return OneShot.Finish(s, -6, 0.12);
     }
 

@@ -58,7 +58,7 @@ public static class ToyShopSounds
     /// <summary>A tin toy falling over: a tilt creak, a hollow clank, a bounce and the key still clicking down.</summary>
     public static Sound Topple()
     {
-        var s = OneShot.New(1.2);
+        var s = OneShot.New(1.6);
         var rng = new Rng(1803);
         Synth.Tone(s, 0, 0.2, Wave.Triangle, t => 700 - 900 * t, t => 0.15 * Env.Swell(t, 0.2));
         (double At, double Gain)[] hits = [(0.22, 1.0), (0.36, 0.45), (0.44, 0.2)];

@@ -42,44 +42,55 @@ public static class UiSounds
     }
 
     /// <summary>
-    /// A page turning: a papery swish whose flutter speeds up as the sheet bends, sprinkled with
-    /// tiny crinkles, then the flick as it snaps over.
+    /// A page turning: a soft papery swish whose flutter speeds up as the sheet bends, a few faint
+    /// crinkles, then the muted flick as it settles. Kept in the middle of the range: a bright hiss
+    /// heard on every page grows harsh.
     /// </summary>
     public static Sound PageFlip()
     {
         const double length = 0.26;
         var s = OneShot.New(0.34);
         var rng = new Rng(104);
-        Synth.Noise(s, rng, 0, length, NoiseFilter.Bandpass, t => Env.Glide(t, length, 1800, 5200),
-            t => Env.Swell(t, length, 0.6) * (0.65 + 0.35 * Math.Sin(2 * Math.PI * (30 * t + 90 * t * t))), 0.9);
-        for (int i = 0; i < 14; i++)
-            Synth.Click(s, rng, rng.Range(0.02, length), rng.Range(0.05, 0.22), rng.Range(3000, 7000), 0.0015);
-        Synth.Noise(s, rng, length - 0.03, 0.05, NoiseFilter.Highpass, _ => 2500, t => 0.9 * Env.Perc(t, 0.003, 0.03));
+        Synth.Noise(s, rng, 0, length, NoiseFilter.Bandpass, t => Env.Glide(t, length, 900, 2800),
+            t => Env.Swell(t, length, 0.6) * (0.65 + 0.35 * Math.Sin(2 * Math.PI * (30 * t + 90 * t * t))), 0.8);
+        for (int i = 0; i < 8; i++)
+            Synth.Click(s, rng, rng.Range(0.02, length), rng.Range(0.03, 0.1), rng.Range(1800, 4200), 0.0015);
+        Synth.Noise(s, rng, length - 0.03, 0.06, NoiseFilter.Bandpass, _ => 1500, t => 0.7 * Env.Perc(t, 0.004, 0.04), 0.8);
+        var soften = new OnePoleLowpass(s.SampleRate, 5000);
+        for (int n = 0; n < s.Length; n++) s.Data[n] = soften.Process(s.Data[n]);
         return OneShot.Finish(s, -7, 0.12);
     }
 
-    /// <summary>A light wooden "tock" for tapping things in the room: short enough to fire rapidly.</summary>
+    /// <summary>
+    /// A knuckle on wood for tapping things in the room: a dry knock of filtered noise over two
+    /// wooden modes, no pitch glide, so it never sounds like the menu's round "pop". Short enough to fire rapidly.
+    /// </summary>
     public static Sound Tap()
     {
-        var s = OneShot.New(0.09);
+        var s = OneShot.New(0.12);
         var rng = new Rng(105);
-        Synth.Tone(s, 0, 0.08, Wave.Sine, t => 700 + 500 * Math.Exp(-t / 0.008), t => Env.Perc(t, 0.001, 0.05));
-        Synth.Partial(s, 0, 1850, 0.25, 0.03, 0.0007);
-        Synth.Click(s, rng, 0, 0.2, 3500, 0.002);
+        Synth.Noise(s, rng, 0, 0.06, NoiseFilter.Bandpass, t => 800 - 1500 * t, t => 0.9 * Env.Perc(t, 0.0008, 0.03), 2.2);
+        Synth.Partial(s, 0, 430, 0.4, 0.06, 0.0008);
+        Synth.Partial(s, 0, 1010, 0.2, 0.035, 0.0006);
+        Synth.Click(s, rng, 0, 0.3, 1800, 0.0015);
         return OneShot.Finish(s, -7);
     }
 
-    /// <summary>A muffled metal clack, twice, as if trying a handle that won't give.</summary>
+    /// <summary>
+    /// A latch that won't give, tried twice: a dull rattle of the handle against its stop. Pitched in
+    /// the middle of the range (about 400 Hz - 1.5 kHz) so small speakers keep it, and dull and
+    /// falling so it still says no.
+    /// </summary>
     public static Sound Locked()
     {
-        var s = OneShot.New(0.32);
+        var s = OneShot.New(0.36);
         var rng = new Rng(106);
-        foreach (var (at, gain) in new[] { (0.0, 1.0), (0.085, 0.7) })
+        foreach (var (at, gain) in new[] { (0.0, 1.0), (0.095, 0.75) })
         {
-            Synth.Tone(s, at, 0.15, Wave.Sine, t => 190 - 80 * t / 0.15, t => gain * 0.8 * Env.Perc(t, 0.002, 0.1));
-            Synth.Noise(s, rng, at, 0.04, NoiseFilter.Lowpass, _ => 1400, t => gain * 0.6 * Env.Perc(t, 0.001, 0.025));
-            Synth.Partial(s, at, 1320, gain * 0.12, 0.06);
-            Synth.Partial(s, at, 2170, gain * 0.07, 0.04);
+            Synth.Tone(s, at, 0.12, Wave.Triangle, t => 520 - 140 * t / 0.12, t => gain * 0.55 * Env.Perc(t, 0.002, 0.08));
+            Synth.Noise(s, rng, at, 0.05, NoiseFilter.Bandpass, _ => 950, t => gain * 0.7 * Env.Perc(t, 0.001, 0.03), 1.3);
+            Synth.Partial(s, at, 780, gain * 0.22, 0.07);
+            Synth.Partial(s, at, 1230, gain * 0.12, 0.05);
         }
         return OneShot.Finish(s, -6, 0.1);
     }
