@@ -78,5 +78,8 @@ public static class SoundCatalog
         new("Waves", PirateSounds.Waves, true),
         new("Cannon", PirateSounds.Cannon, false),
         new("Parrot", PirateSounds.Parrot, false),
+        new("MuseumNight", MuseumSounds.MuseumNight, true),
+        new("Alarm", MuseumSounds.Alarm, false),
+        new("Footsteps", MuseumSounds.Footsteps, true),
     ];
 }
