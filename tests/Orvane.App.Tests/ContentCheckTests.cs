@@ -62,4 +62,33 @@ public class ContentCheckTests
         Assert.Contains(problems, p => p.Contains("item 7 names 'Chest'"));
         Assert.Contains(problems, p => p.Contains("audio id 'Nope'"));
     }
+
+    [Fact]
+    public void A_text_key_lacking_a_language_or_missing_from_the_table_is_reported()
+    {
+        var root = Directory.CreateTempSubdirectory("orvane-check-").FullName;
+        void Write(string rel, string text)
+        {
+            var f = Path.Combine(root, rel);
+            Directory.CreateDirectory(Path.GetDirectoryName(f)!);
+            File.WriteAllText(f, text);
+        }
+        Write("Configs/StringCfg.json", """
+            [ { "Key": "tip.title", "LangTxt": { "en": "Tip", "zh-cn": "提示", "zh-hk": "提示", "ko": "힌트" } },
+              { "Key": "tip.close", "LangTxt": { "en": "Close", "zh-cn": "关闭", "zh-hk": "關閉", "jp": " ", "ko": "닫기" } } ]
+            """);
+        Write("Configs/TipCfg.json", """[ { "LevelID": 1, "LangTxt": { "en": "Look up.", "zh-cn": "往上看。" } } ]""");
+        Write("Panel.object.json", """
+            { "name": "Panel", "rect": {}, "components": [ { "type": "Text", "Content": "Tip" }, { "type": "KeyedText", "Key": "tip.nowhere" } ] }
+            """);
+
+        var problems = new ContentValidator(root).Run();
+
+        Assert.Contains(problems, p => p.Contains("key 'tip.title': no \"jp\" text"));
+        Assert.DoesNotContain(problems, p => p.Contains("key 'tip.title': no \"ko\""));
+        Assert.Contains(problems, p => p.Contains("key 'tip.close': no \"jp\" text"));
+        Assert.Contains(problems, p => p.StartsWith("Panel.object.json: the text key 'tip.nowhere'"));
+        Assert.Contains(problems, p => p.Contains("the key 'quit.question', which the game asks for, is missing"));
+        Assert.Contains(problems, p => p.Contains("tip 1: no \"ko\" text"));
+    }
 }

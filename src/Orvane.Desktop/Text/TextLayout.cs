@@ -23,6 +23,19 @@ internal sealed class TextLayout : ITextMeasurer
         return fontSize * (primary?.LineSpacingFraction ?? _fonts.BuiltIn.LineSpacingFraction);
     }
 
+    public bool HasGlyphs(Font? font, ReadOnlySpan<char> text)
+    {
+        var chain = _fonts.ChainFor(font);
+        var rest = text;
+        while (!rest.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(rest, out var rune, out int used);
+            rest = rest[used..];
+            if (rune.Value >= 32 && chain.FileFor(rune.Value) == null) return false;
+        }
+        return true;
+    }
+
     /// <summary>Draws the line with its top-left corner at a render-target point (y down); returns its width.</summary>
     public float Draw(Font? font, float fontSize, ReadOnlySpan<char> text, Vector2 topLeft, RgbaBytes color) =>
         Run(font, fontSize, text, draw: true, topLeft, color);

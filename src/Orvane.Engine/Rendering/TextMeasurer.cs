@@ -7,6 +7,8 @@ public interface ITextMeasurer
     float MeasureWidth(Font? font, float fontSize, ReadOnlySpan<char> text);
     /// <summary>Distance between baselines of consecutive lines.</summary>
     float LineHeight(Font? font, float fontSize);
+    /// <summary>Whether every character of the text has a glyph in some installed font (headless: always).</summary>
+    bool HasGlyphs(Font? font, ReadOnlySpan<char> text) => true;
 }
 
 /// <summary>Headless measurement: a fixed advance per character, wider for CJK characters.</summary>

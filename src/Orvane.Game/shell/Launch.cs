@@ -79,6 +79,7 @@ public sealed class Launch : ZRLaunchApp
         BagItemVoCfgMgr.SP.Init(r.Load<TextAsset>("Configs/BagItemCfg"));
         BagItemCombineVoCfgMgr.SP.Init(r.Load<TextAsset>("Configs/BagItemCombineCfg"));
         LevelVoCfgMgr.SP.Init(r.Load<TextAsset>("Configs/LevelCfg"));
+        StringVoCfgMgr.SP.Init(r.Load<TextAsset>(StringVoCfgMgr.TablePath));
         TipVoCfgMgr.SP.Init(r.Load<TextAsset>("Configs/TipCfg"));
         AnswerVoCfgMgr.SP.Init(r.Load<TextAsset>("Configs/AnswerCfg"));
         AchievementMapCfgMgr.SP.Init(r.Load<TextAsset>("Configs/AchievementCfg"));

@@ -2,26 +2,28 @@ namespace Orvane.Game.Sdk;
 
 /// <summary>
 /// Every text the player sees from the desktop plug-in: the ad placeholders, the two full-screen
-/// ads and the quit question of the back key. Kept together so they can move to a string table.
+/// ads and the quit question of the back key, in the player's language from the string table.
 /// </summary>
 public static class DesktopAdTexts
 {
-    public const string BannerLabel = "AD · banner (simulated)";
-    public const string RectLabel = "AD · rectangle (simulated)";
+    public static string BannerLabel => GameText.Get(TextKeys.AdBanner);
+    public static string RectLabel => GameText.Get(TextKeys.AdRect);
 
-    public const string InterstitialTitle = "Advertisement";
-    public const string InterstitialBody = "A simulated full-screen ad.";
-    public const string InterstitialWait = "You can close this ad in {0} s";
-    public const string InterstitialReady = "You can close this ad now.";
+    public static string InterstitialTitle => GameText.Get(TextKeys.AdInterstitialTitle);
+    public static string InterstitialBody => GameText.Get(TextKeys.AdInterstitialBody);
+    /// <summary>Has a {0} place for the seconds left.</summary>
+    public static string InterstitialWait => GameText.Get(TextKeys.AdInterstitialWait);
+    public static string InterstitialReady => GameText.Get(TextKeys.AdInterstitialReady);
 
-    public const string VideoTitle = "Rewarded video";
-    public const string VideoBody = "Watch to the end to get your reward.";
-    public const string VideoCountdown = "Reward in {0} s";
-    public const string VideoClosedEarly = "Video closed early: no reward.";
+    public static string VideoTitle => GameText.Get(TextKeys.AdVideoTitle);
+    public static string VideoBody => GameText.Get(TextKeys.AdVideoBody);
+    /// <summary>Has a {0} place for the seconds left.</summary>
+    public static string VideoCountdown => GameText.Get(TextKeys.AdVideoCountdown);
+    public static string VideoClosedEarly => GameText.Get(TextKeys.AdVideoClosedEarly);
 
-    public const string Close = "Close";
+    public static string Close => GameText.Get(TextKeys.AdClose);
 
-    public const string QuitQuestion = "Quit the game?";
-    public const string QuitYes = "Yes";
-    public const string QuitNo = "No";
+    public static string QuitQuestion => GameText.Get(TextKeys.QuitQuestion);
+    public static string QuitYes => GameText.Get(TextKeys.QuitYes);
+    public static string QuitNo => GameText.Get(TextKeys.QuitNo);
 }

@@ -14,6 +14,7 @@ public sealed class LayoutPartsTests : IDisposable
 
     public LayoutPartsTests()
     {
+        _bed.Write("Configs/StringCfg.json", """[ { "Key": "achievements.album", "LangTxt": { "en": "Medal album", "zh-cn": "奖章册" } } ]""");
         _bed.Write("Scenes/Parts.scene.json", """
             { "objects": [
                 { "name": "Main Camera", "tag": "MainCamera", "components": [ { "type": "Camera" } ] },
@@ -24,7 +25,7 @@ public sealed class LayoutPartsTests : IDisposable
                   "children": [
                     { "name": "Link", "rect": { "AnchorMin": [1, 0], "AnchorMax": [1, 0], "size": [300, 60], "position": [-200, 100] },
                       "components": [ { "type": "Text", "Content": "Medal album", "FontSize": 30 },
-                                      { "type": "LangLabel", "LangTxt": [["en", "Medal album"], ["zh-cn", "奖章册"]] },
+                                      { "type": "KeyedText", "Key": "achievements.album" },
                                       { "type": "TextUnderLine" },
                                       { "type": "ZRButtonScale" } ] },
                     { "name": "Ring", "rect": { "size": [200, 200], "position": [0, 0] },

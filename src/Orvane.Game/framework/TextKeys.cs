@@ -1,0 +1,31 @@
+using System.Reflection;
+
+namespace Orvane.Game.Framework;
+
+/// <summary>
+/// The string-table keys the code asks for (screens name theirs in their own files). Kept in one
+/// place so the content check can make sure each of them has a row.
+/// </summary>
+public static class TextKeys
+{
+    public const string AdBanner = "ad.banner";
+    public const string AdRect = "ad.rect";
+    public const string AdInterstitialTitle = "ad.interstitial.title";
+    public const string AdInterstitialBody = "ad.interstitial.body";
+    public const string AdInterstitialWait = "ad.interstitial.wait";
+    public const string AdInterstitialReady = "ad.interstitial.ready";
+    public const string AdVideoTitle = "ad.video.title";
+    public const string AdVideoBody = "ad.video.body";
+    public const string AdVideoCountdown = "ad.video.countdown";
+    public const string AdVideoClosedEarly = "ad.video.closed_early";
+    public const string AdClose = "ad.close";
+    public const string QuitQuestion = "quit.question";
+    public const string QuitYes = "quit.yes";
+    public const string QuitNo = "quit.no";
+
+    /// <summary>Every key above.</summary>
+    public static IEnumerable<string> All => typeof(TextKeys)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+        .Select(f => (string)f.GetRawConstantValue()!);
+}

@@ -1,0 +1,62 @@
+using System.Text.RegularExpressions;
+using Orvane.Engine;
+using Orvane.Game.Data;
+using Orvane.Game.Framework;
+
+namespace Orvane.Tools;
+
+/// <summary>
+/// Checks the player-facing texts: every row of the string table has a text in each of the
+/// game's languages; every key a screen (a KeyedText in any content file) or the code asks for
+/// has a row; every tip and answer page has each language.
+/// </summary>
+internal sealed partial class StringChecks
+{
+    private const string TableFile = StringVoCfgMgr.TablePath + ".json";
+    private readonly World _world;
+    private readonly List<string> _problems;
+
+    public StringChecks(World world, List<string> problems)
+    {
+        _world = world;
+        _problems = problems;
+    }
+
+    [GeneratedRegex("\"type\"\\s*:\\s*\"KeyedText\"\\s*,\\s*\"Key\"\\s*:\\s*\"([^\"]*)\"")]
+    private static partial Regex KeyedTextKey();
+
+    public void Run(TipVoCfgMgr? tips, AnswerVoCfgMgr? answers)
+    {
+        var table = new StringVoCfgMgr();
+        if (!_world.Resources.Exists(StringVoCfgMgr.TablePath, typeof(TextAsset)))
+            _problems.Add($"{TableFile}: missing; every screen would show its text keys.");
+        else
+            table.Init(_world.Resources.Load<TextAsset>(StringVoCfgMgr.TablePath));
+
+        foreach (var row in table.ItemTable.Values)
+            foreach (var missing in MissingLanguages(row.LangTxt))
+                _problems.Add($"{TableFile}: key '{row.Key}': no \"{missing}\" text.");
+
+        var root = _world.Resources.ContentRoot;
+        foreach (var file in Directory.EnumerateFiles(root, "*.json", SearchOption.AllDirectories).OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var rel = Path.GetRelativePath(root, file).Replace('\\', '/');
+            foreach (Match m in KeyedTextKey().Matches(File.ReadAllText(file)))
+                if (!table.Has(m.Groups[1].Value))
+                    _problems.Add($"{rel}: the text key '{m.Groups[1].Value}' is not in {TableFile}.");
+        }
+        foreach (var key in TextKeys.All)
+            if (!table.Has(key)) _problems.Add($"{TableFile}: the key '{key}', which the game asks for, is missing.");
+
+        foreach (var tip in tips?.ItemTable.Values ?? Enumerable.Empty<TipVo>())
+            foreach (var missing in MissingLanguages(tip.LangTxt))
+                _problems.Add($"Configs/TipCfg.json: tip {tip.LevelID}: no \"{missing}\" text.");
+        foreach (var (id, pages) in answers?.ItemTable ?? new SortedDictionary<int, List<AnswerVo>>())
+            for (int i = 0; i < pages.Count; i++)
+                foreach (var missing in MissingLanguages(pages[i].LangTxt))
+                    _problems.Add($"Configs/AnswerCfg.json: answer {id} page {i + 1}: no \"{missing}\" text.");
+    }
+
+    private static IEnumerable<string> MissingLanguages(Dictionary<string, string> texts) =>
+        StringVoCfgMgr.Languages.Where(l => !texts.TryGetValue(l, out var t) || string.IsNullOrWhiteSpace(t));
+}
