@@ -10,14 +10,21 @@ public class ContentFaultCheckTests
 {
     private const string Picture = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"/>""";
 
+    /// <summary>The same text under each of the game's languages.</summary>
+    private static string Texts(string text) =>
+        "{ " + string.Join(", ", new[] { "en", "zh-cn", "zh-hk", "jp", "ko" }.Select(l => $"\"{l}\": \"{text}\"")) + " }";
+
     /// <summary>A small content folder the check passes, but for the panels it does not ship.</summary>
     public static Dictionary<string, string> SoundContent() => new()
     {
         ["Configs/LevelCfg.json"] = """[ { "ID": "L1", "Path": "L1", "Order": 0, "AnswerID": 1, "NextID": "L2" }, { "ID": "L2", "Path": "L2", "Order": 1, "AnswerID": 2, "NextID": "" } ]""",
         ["Configs/BagItemCfg.json"] = """[ { "ID": 7, "IconUrl": "gem", "UseTarget": ["Chest"] } ]""",
         ["Configs/BagItemCombineCfg.json"] = "[]",
-        ["Configs/TipCfg.json"] = """[ { "LevelID": 1, "LangTxt": { "en": "Look." } }, { "LevelID": 2, "LangTxt": { "en": "Look again." } } ]""",
-        ["Configs/AnswerCfg.json"] = """[ { "LevelID": 1, "TipImg": "Pics/answer", "LangTxt": { "en": "Do it." } }, { "LevelID": 2, "LangTxt": { "en": "Do it again." } } ]""",
+        ["Configs/TipCfg.json"] = $$"""[ { "LevelID": 1, "LangTxt": {{Texts("Look.")}} }, { "LevelID": 2, "LangTxt": {{Texts("Look again.")}} } ]""",
+        ["Configs/AnswerCfg.json"] = $$"""[ { "LevelID": 1, "TipImg": "Pics/answer", "LangTxt": {{Texts("Do it.")}} }, { "LevelID": 2, "LangTxt": {{Texts("Do it again.")}} } ]""",
+        // The shipped string table holds every key the game asks for; the two rooms add their win lines.
+        ["Configs/StringCfg.json"] = File.ReadAllText(Path.Combine(AppRun.RepoContent, "Configs/StringCfg.json")).TrimEnd().TrimEnd(']')
+            + $$""", { "Key": "win.room.L1", "LangTxt": {{Texts("Done.")}} }, { "Key": "win.room.L2", "LangTxt": {{Texts("Done again.")}} } ]""",
         ["Configs/AchievementCfg.json"] = """[ { "ID": 5, "Path": "medal", "Level": 1 } ]""",
         ["Configs/ChannelDefualtCfg.json"] = "[]",
         ["SpriteAtlas/ItemAtlas/gem.svg"] = Picture,

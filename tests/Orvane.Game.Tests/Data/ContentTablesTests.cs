@@ -38,6 +38,7 @@ public sealed class ContentTablesTests : IDisposable
         ["BagItemCombineCfg"] = t => BagItemCombineVoCfgMgr.SP.Init(t),
         ["LevelCfg"] = t => LevelVoCfgMgr.SP.Init(t),
         ["TipCfg"] = t => TipVoCfgMgr.SP.Init(t),
+        ["StringCfg"] = t => StringVoCfgMgr.SP.Init(t),
         ["AnswerCfg"] = t => AnswerVoCfgMgr.SP.Init(t),
         ["AchievementCfg"] = t => AchievementMapCfgMgr.SP.Init(t),
     };

@@ -89,7 +89,7 @@ public class HintsTestBed : UITestBed
     private static readonly string[] ShippedFiles =
     {
         "SetUpPanel.object.json", "TipPanel.object.json", "AnswerPanel.object.json", "AchievementLayout.object.json",
-        "Scenes/AchievementScene.scene.json", "Scenes/AchievementPages.scene.json",
+        "Scenes/AchievementScene.scene.json", "Scenes/AchievementPages.scene.json", "Configs/StringCfg.json",
     };
 
     private static readonly string[] ShippedFolders = { "UI", "SpriteAtlas/Achievement" };
