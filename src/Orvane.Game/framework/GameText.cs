@@ -57,6 +57,14 @@ public static class GameText
         return row.GetLang(Language);
     }
 
+    /// <summary>Whether the table has a row for this key.</summary>
+    public static bool Has(string key)
+    {
+        var table = StringVoCfgMgr.SP;
+        table.EnsureLoaded();
+        return table.Has(key);
+    }
+
     /// <summary>The text of this key with its {0}-style places filled in.</summary>
     public static string Format(string key, params object[] args) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, Get(key), args);

@@ -23,6 +23,9 @@ public static class TextKeys
     public const string QuitYes = "quit.yes";
     public const string QuitNo = "quit.no";
 
+    /// <summary>The win panel's line of a room; every level of the level table has one.</summary>
+    public static string RoomLine(string levelId) => "win.room." + levelId;
+
     /// <summary>Every key above.</summary>
     public static IEnumerable<string> All => typeof(TextKeys)
         .GetFields(BindingFlags.Public | BindingFlags.Static)

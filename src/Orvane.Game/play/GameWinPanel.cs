@@ -13,4 +13,6 @@ public sealed class GameWinPanel : ZRUIBaseView
     /// <summary>Shows the picture the level hands over; disabled when there is none.</summary>
     public Image? TagImg;
     public AudioClip? audioClip;
+    /// <summary>The room's own line under the picture; keeps the general one for a room without a line.</summary>
+    public Text? RoomLine;
 }
