@@ -23,7 +23,7 @@ public static class TextKeys
     public const string QuitYes = "quit.yes";
     public const string QuitNo = "quit.no";
 
-    /// <summary>The win panel's line of a room; every level of the level table has one.</summary>
+    /// <summary>The win panel's line of a room; a room without one shows the general "win.line".</summary>
     public static string RoomLine(string levelId) => "win.room." + levelId;
 
     /// <summary>Every key above.</summary>
