@@ -81,5 +81,7 @@ public static class SoundCatalog
         new("MuseumNight", MuseumSounds.MuseumNight, true),
         new("Alarm", MuseumSounds.Alarm, false),
         new("Footsteps", MuseumSounds.Footsteps, true),
+        new("Wind", CabinSounds.Wind, true),
+        new("Thaw", CabinSounds.Thaw, false),
     ];
 }
