@@ -40,8 +40,9 @@ public sealed class LoudnessTests
         var (withSilence, _) = Loudness.Measure(Sine(997, 0.1, 3, silenceAfter: 3));
         Assert.InRange(withSilence, -23.3, -22.7);
         var (_, shortMax) = Loudness.Measure(Sine(997, 0.1, 0.1));
-        // A tenth of a second in a 400 ms block reads 6 dB under the steady tone.
+        // A tenth of a second in a 400 ms block reads 6 dB under the steady tone; its loudest 100 ms does not.
         Assert.InRange(shortMax, -29.3, -28.7);
+        Assert.InRange(Loudness.ShortMax(Sine(997, 0.1, 0.1)), -23.4, -22.6);
     }
 
     [Theory]

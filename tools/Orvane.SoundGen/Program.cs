@@ -29,7 +29,7 @@ Parallel.For(0, jobs.Count, i =>
 int failures = 0;
 long totalBytes = 0;
 Console.WriteLine($"targets: music {MixTargets.MusicIntegrated} LUFS integrated, effects {MixTargets.EffectMomentaryMax} LUFS momentary max, ambience {MixTargets.AmbienceIntegrated} LUFS integrated, peaks under {MixTargets.PeakCeilingDb} dBFS");
-Console.WriteLine($"{"name",-12} {"role",-8} {"rate",6} {"secs",6} {"peak dB",8} {"rms dB",7} {"LUFS-I",7} {"LUFS-M",7} {"vs tgt",6} {"tail",6} {"seam",7} {"beside",7}");
+Console.WriteLine($"{"name",-12} {"role",-8} {"rate",6} {"secs",6} {"peak dB",8} {"rms dB",7} {"LUFS-I",7} {"LUFS-M",7} {"100ms",6} {"vs tgt",6} {"tail",6} {"seam",7} {"beside",7}");
 foreach (var (job, sound, report) in results)
 {
     var problems = report.Problems(job.Loops).ToList();
@@ -37,7 +37,7 @@ foreach (var (job, sound, report) in results)
     string beside = job.Loops ? $"{report.NearbyStep:F4}" : "-";
     double measured = job.Role == MixRole.Effect ? report.MomentaryMax : report.Integrated;
     double off = measured - MixTargets.TargetOf(job.Role);
-    Console.WriteLine($"{job.Name,-12} {job.Role,-8} {sound.SampleRate,6} {sound.Duration,6:F2} {report.PeakDb,8:F2} {report.RmsDb,7:F1} {report.Integrated,7:F1} {report.MomentaryMax,7:F1} {off,6:F1} {(job.Loops ? "-" : report.TailDb.ToString("F0", CultureInfo.InvariantCulture)),6} {seam,7} {beside,7}");
+    Console.WriteLine($"{job.Name,-12} {job.Role,-8} {sound.SampleRate,6} {sound.Duration,6:F2} {report.PeakDb,8:F2} {report.RmsDb,7:F1} {report.Integrated,7:F1} {report.MomentaryMax,7:F1} {report.ShortMax,6:F1} {off,6:F1} {(job.Loops ? "-" : report.TailDb.ToString("F0", CultureInfo.InvariantCulture)),6} {seam,7} {beside,7}");
     foreach (var problem in problems) Console.Error.WriteLine($"  {job.Name}: {problem}");
     if (problems.Count > 0)
     {

@@ -7,7 +7,7 @@ namespace Orvane.SoundGen;
 /// no clipping, not silent, and for loops a joint that is no bigger a step than the sound makes
 /// on either side of it (a click at the seam would stand out against its neighbours).
 /// </summary>
-public sealed record SoundReport(double PeakDb, double RmsDb, double SeamStep, double NearbyStep, double Integrated, double MomentaryMax, double TailDb)
+public sealed record SoundReport(double PeakDb, double RmsDb, double SeamStep, double NearbyStep, double Integrated, double MomentaryMax, double TailDb, double ShortMax)
 {
     public static SoundReport Measure(Sound sound, bool loops)
     {
@@ -29,7 +29,7 @@ public sealed record SoundReport(double PeakDb, double RmsDb, double SeamStep, d
         // How far a one-shot has decayed where its closing fade begins, against its loudest 10 ms:
         // a tail still ringing there is being cut off by the fade.
         double tailDb = loops ? 0 : MeasureTail(sound);
-        return new SoundReport(ToDb(peak), ToDb(rms), seam, nearby, integrated, momentaryMax, tailDb);
+        return new SoundReport(ToDb(peak), ToDb(rms), seam, nearby, integrated, momentaryMax, tailDb, Loudness.ShortMax(sound));
     }
 
     public IEnumerable<string> Problems(bool loops)

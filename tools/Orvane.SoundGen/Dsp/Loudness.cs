@@ -14,7 +14,24 @@ public static class Loudness
     public static (double Integrated, double MomentaryMax) Measure(Sound sound)
     {
         var weighted = KWeighted(sound);
-        int block = (int)Math.Round(0.4 * sound.SampleRate);
+        var powers = BlockPowers(weighted, sound.SampleRate, 0.4);
+        double max = powers.Max();
+        var absolute = powers.Where(p => ToLufs(p) > Silence).ToList();
+        if (absolute.Count == 0) return (Silence, ToLufs(max));
+        double relativeGate = ToLufs(absolute.Average()) - 10;
+        var gated = absolute.Where(p => ToLufs(p) > relativeGate).ToList();
+        return (ToLufs(gated.Average()), ToLufs(max));
+    }
+
+    /// <summary>
+    /// The loudest 100 ms, K-weighted: for clicks and knocks far shorter than a 400 ms block, which
+    /// the momentary figure spreads over silence, this is nearer to how loud they are heard.
+    /// </summary>
+    public static double ShortMax(Sound sound) => ToLufs(BlockPowers(KWeighted(sound), sound.SampleRate, 0.1).Max());
+
+    private static List<double> BlockPowers(double[] weighted, int sampleRate, double seconds)
+    {
+        int block = (int)Math.Round(seconds * sampleRate);
         int hop = block / 4;
         var powers = new List<double>();
         for (int start = 0; start == 0 || start + block <= weighted.Length; start += hop)
@@ -24,12 +41,7 @@ public static class Loudness
             for (int i = start; i < end; i++) sum += weighted[i] * weighted[i];
             powers.Add(sum / block);
         }
-        double max = powers.Max();
-        var absolute = powers.Where(p => ToLufs(p) > Silence).ToList();
-        if (absolute.Count == 0) return (Silence, ToLufs(max));
-        double relativeGate = ToLufs(absolute.Average()) - 10;
-        var gated = absolute.Where(p => ToLufs(p) > relativeGate).ToList();
-        return (ToLufs(gated.Average()), ToLufs(max));
+        return powers;
     }
 
     private static double ToLufs(double meanSquare) => -0.691 + 10 * Math.Log10(Math.Max(meanSquare, 1e-12));
