@@ -83,5 +83,12 @@ public static class SoundCatalog
         new("Footsteps", MuseumSounds.Footsteps, true),
         new("Wind", CabinSounds.Wind, true),
         new("Thaw", CabinSounds.Thaw, false),
+        new("NoteRed", MusicRoomSounds.NoteRed, false),
+        new("NoteYellow", MusicRoomSounds.NoteYellow, false),
+        new("NoteGreen", MusicRoomSounds.NoteGreen, false),
+        new("NoteBlue", MusicRoomSounds.NoteBlue, false),
+        new("Metronome", MusicRoomSounds.Metronome, true),
+        new("Chord", MusicRoomSounds.Chord, false),
+        new("Drum", MusicRoomSounds.Drum, false),
     ];
 }
