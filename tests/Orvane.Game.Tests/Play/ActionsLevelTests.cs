@@ -53,7 +53,7 @@ public class ActionsLevelTests : BagTestBed
         PullOut(Key);
         MoveTo(new System.Numerics.Vector2(500, 900));
         Release();
-        Step();
+        Step(20); // the refused picture flies back first
         Assert.Equal(1, Count(Key));
         Assert.Empty(events);
 

@@ -58,6 +58,7 @@ public class BagTestBed : UITestBed
         "BagPanel.object.json", "BagItemPanel.object.json", "DragItem.object.json", "DragItemIdle.anim.json", "DragItemHover.anim.json",
         "UI/HUD/bag_bar.svg", "UI/HUD/bag_slot.svg", "UI/HUD/count_badge.svg", "UI/HUD/item_popup.svg",
         "UI/Panels/dim.svg", "UI/Panels/white.svg", "UI/Buttons/button_green.svg", "UI/Buttons/icon_check.svg", "Audio/ItemAdd.wav", "Audio/PickUp.wav", "Audio/Combine.wav",
+        "Audio/DropFail.wav",
     };
 
     private const string Icon = """<svg xmlns="http://www.w3.org/2000/svg" width="64" height="48" viewBox="0 0 64 48"><rect width="64" height="48" fill="#c84"/></svg>""";

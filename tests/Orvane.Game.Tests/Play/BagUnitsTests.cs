@@ -101,6 +101,7 @@ public class BagUnitsTests : BagTestBed
         Assert.Equal(after, Count(Coin));
         Assert.Null(Bag.DragItem);
         DropOn("Lamp");
+        Step(20); // the refused picture flies back first
 
         Assert.Equal(new[] { false }, Drops);
         Assert.Equal(after, Count(Coin));
@@ -117,6 +118,7 @@ public class BagUnitsTests : BagTestBed
 
         Delete(Coin, true);
         DropOn("Lamp");
+        Step(20); // the refused picture flies back first
 
         Assert.Null(Slot(Coin));
         Assert.Empty(VisibleSlots());
@@ -139,6 +141,7 @@ public class BagUnitsTests : BagTestBed
         Assert.Equal(2, Count(Coin));
         Assert.NotNull(Drags.CurrentDrag);
         DropOn("Lamp");
+        Step(20); // the refused picture flies back first
 
         Assert.Equal(3, Count(Coin));
         Assert.Equal("3", Label(Coin));
@@ -165,6 +168,7 @@ public class BagUnitsTests : BagTestBed
         Assert.False(Slot(RopeB)!.Entity.ActiveSelf);
 
         DropOn("Lamp");
+        Step(20); // the refused picture flies back first
 
         Assert.Equal(1, Count(RopeB));
         Assert.True(Slot(RopeB)!.Entity.ActiveSelf);

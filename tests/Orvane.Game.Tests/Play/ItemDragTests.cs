@@ -54,6 +54,8 @@ public class ItemDragTests : BagTestBed
             Step();
         }
         else DropOn(over);
+        // The picture flies back to the slot first.
+        Step(20);
 
         Assert.Equal(new[] { false }, Drops);
         Assert.Equal(new[] { Coin, Key, Stamp }, VisibleSlots());
@@ -61,6 +63,38 @@ public class ItemDragTests : BagTestBed
         Assert.Equal(0, Slot(Key)!.State);
         Assert.True(picture.Entity.IsDestroyed);
         Assert.Null(Drags.CurrentDrag);
+    }
+
+    [Fact]
+    public void A_refused_drop_flies_back_from_where_it_was_let_go_plays_the_refusal_and_shakes_the_target()
+    {
+        LoadLevel(Lamp);
+        Take(Key);
+        PullOut(Key);
+        var picture = Picture!;
+        var well = SceneObject("Well");
+        var wellRest = well.Transform.LocalPosition;
+
+        DropOn("Well");
+        var letGo = picture.Transform.LocalPosition;
+        Step(5);
+
+        // Part of the way home: still flying, the unit not yet back, the sound played, the well shaking.
+        Assert.True(picture.IsReturning);
+        Assert.False(picture.Entity.IsDestroyed);
+        Assert.Empty(Drops);
+        Assert.Empty(VisibleSlots());
+        var midway = picture.Transform.LocalPosition;
+        Assert.True(Vector3.Distance(midway, letGo) > 1, "the picture has not moved since it was let go");
+        Assert.Contains(((SilentAudioDevice)World.Audio).Played, p => p.clip == OVItemDragEntry.DropFailSound + ".wav");
+        Assert.NotEqual(wellRest, well.Transform.LocalPosition);
+
+        Step(20);
+
+        Assert.True(picture.Entity.IsDestroyed);
+        Assert.Equal(new[] { false }, Drops);
+        Assert.Equal(new[] { Key }, VisibleSlots());
+        Assert.Equal(wellRest, well.Transform.LocalPosition);
     }
 
     [Fact]
@@ -124,6 +158,7 @@ public class ItemDragTests : BagTestBed
 
         PullOut(Key);
         DropOn("Door");
+        Step(20);
 
         Assert.Equal("Deaf", door.ActiveStateName);
         Assert.False(SceneObject("Door").GetComponent<OVItemDropComponent>()!.RaycasetValid);

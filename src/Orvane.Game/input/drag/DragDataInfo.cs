@@ -5,6 +5,8 @@ public sealed class DragDataInfo
 {
     public DragEntryComponent? DragEntry;
     public object? Data;
+    /// <summary>Set when the drag ended on a drop target that judged the payload and said no.</summary>
+    public Entity? RefusedBy;
 
     public DragDataInfo() { }
 

@@ -96,6 +96,7 @@ public sealed class DragManager : ZRSingleton<DragManager>
             drop.OnDrop(drag);
             isDrop = true;
         }
+        else if (drop != null) drag.RefusedBy = drop.Entity;
         if (drag.DragEntry.Alive()) drag.DragEntry!.OnDrop(isDrop, drag);
     }
 

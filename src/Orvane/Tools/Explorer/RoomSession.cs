@@ -162,6 +162,10 @@ public sealed class RoomSession : IDisposable
         }
         foreach (MoveToTargetByCurve flight in Movers<MoveToTargetByCurve>())
             if (flight.IsActiveAndEnabled && flight.isRun) return true;
+        // A refused item still flying back to the bag.
+        if (OVHelpUtils.ItemDragLayer is { } layer)
+            for (int i = 0; i < layer.ChildCount; i++)
+                if (layer.GetChild(i).Entity.GetComponent<OVItemDragEntry>() is { IsReturning: true }) return true;
         return false;
     }
 
