@@ -4,6 +4,14 @@ namespace Orvane.App.Tests;
 
 public class ContentCheckTests
 {
+    /// <summary>Writes one file of a small content folder, making its folders.</summary>
+    private static void WriteFile(string root, string relative, string text)
+    {
+        var file = Path.Combine(root, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+
     [Fact]
     public void The_shipped_content_has_no_problems()
     {
@@ -15,12 +23,7 @@ public class ContentCheckTests
     public void A_level_whose_item_names_a_missing_target_and_sound_is_reported()
     {
         var root = Directory.CreateTempSubdirectory("orvane-check-").FullName;
-        void Write(string rel, string text)
-        {
-            var f = Path.Combine(root, rel);
-            Directory.CreateDirectory(Path.GetDirectoryName(f)!);
-            File.WriteAllText(f, text);
-        }
+        void Write(string rel, string text) => WriteFile(root, rel, text);
         Write("Configs/LevelCfg.json", """[ { "ID": "L1", "Path": "L1", "Order": 0, "NextID": "" } ]""");
         Write("Configs/BagItemCfg.json", """[ { "ID": 7, "IconUrl": "gem", "UseTarget": ["Chest"], "Sound": "Nope" } ]""");
         Write("Configs/BagItemCombineCfg.json", "[]");
@@ -40,12 +43,7 @@ public class ContentCheckTests
     public void A_shared_machine_is_checked_with_each_object_s_values()
     {
         var root = Directory.CreateTempSubdirectory("orvane-check-").FullName;
-        void Write(string rel, string text)
-        {
-            var f = Path.Combine(root, rel);
-            Directory.CreateDirectory(Path.GetDirectoryName(f)!);
-            File.WriteAllText(f, text);
-        }
+        void Write(string rel, string text) => WriteFile(root, rel, text);
         Write("Configs/LevelCfg.json", """[ { "ID": "L1", "Path": "L1", "Order": 0, "NextID": "" } ]""");
         Write("Configs/BagItemCfg.json", """[ { "ID": 7, "IconUrl": "gem", "UseTarget": ["Chest"] }, { "ID": 8, "IconUrl": "gem" } ]""");
         Write("Configs/BagItemCombineCfg.json", "[]");
@@ -67,12 +65,7 @@ public class ContentCheckTests
     public void A_text_key_lacking_a_language_or_missing_from_the_table_is_reported()
     {
         var root = Directory.CreateTempSubdirectory("orvane-check-").FullName;
-        void Write(string rel, string text)
-        {
-            var f = Path.Combine(root, rel);
-            Directory.CreateDirectory(Path.GetDirectoryName(f)!);
-            File.WriteAllText(f, text);
-        }
+        void Write(string rel, string text) => WriteFile(root, rel, text);
         Write("Configs/StringCfg.json", """
             [ { "Key": "tip.title", "LangTxt": { "en": "Tip", "zh-cn": "提示", "zh-hk": "提示", "ko": "힌트" } },
               { "Key": "tip.close", "LangTxt": { "en": "Close", "zh-cn": "关闭", "zh-hk": "關閉", "jp": " ", "ko": "닫기" } } ]

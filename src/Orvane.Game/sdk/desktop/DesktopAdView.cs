@@ -21,7 +21,8 @@ public sealed class DesktopAdView : Component
     private static readonly Color Backdrop = new(0.05f, 0.06f, 0.1f, 0.96f);
     private static readonly Color BarBack = new(1, 1, 1, 0.2f);
     private static readonly Color BarFront = new(0.98f, 0.83f, 0.25f, 1);
-    private static readonly Color CloseColour = new(0.28f, 0.45f, 0.75f, 1);
+    // The same blue as a dialog's buttons, so both stand-ins read as one system.
+    private static readonly Color CloseColour = DesktopDialogView.ButtonColour;
 
     private DesktopAdService? _service;
     private Entity? _content;

@@ -17,7 +17,7 @@ public sealed class DesktopDialogView : Component
     private static readonly Color BoxColour = new(0.97f, 0.96f, 0.93f, 1);
     private static readonly Color TitleColour = new(0.12f, 0.12f, 0.14f, 1);
     private static readonly Color TextColour = new(0.25f, 0.25f, 0.28f, 1);
-    private static readonly Color ButtonColour = new(0.28f, 0.45f, 0.75f, 1);
+    internal static readonly Color ButtonColour = new(0.28f, 0.45f, 0.75f, 1);
 
     private DesktopDialogService? _service;
     private Entity? _content;
