@@ -42,6 +42,15 @@ public sealed class EffectSoundTests
     }
 
     [Theory]
+    [MemberData(nameof(Effects))]
+    public void Every_effect_stands_three_to_six_lu_over_the_music_at_its_loudest(string name)
+    {
+        // Over a 400 ms block: a click that is loud for 5 ms but silent for the rest is drowned.
+        double over = Loudness.Measure(Rendered(name)).MomentaryMax - MixTargets.MusicIntegrated;
+        Assert.True(over is >= 3 and <= 6, $"{name} is {over:+0.0;-0.0} LU against the music; give a short sound more body");
+    }
+
+    [Theory]
     [InlineData("Locked")]
     [InlineData("DropFail")]
     public void The_no_sounds_sit_where_small_speakers_play_them(string name)

@@ -48,8 +48,8 @@ public static class AquariumSounds
     {
         var s = OneShot.New(0.6);
         var rng = new Rng(1702);
-        Synth.Noise(s, rng, 0, 0.25, NoiseFilter.Bandpass, t => 2500 - 4000 * t, t => 0.6 * Env.Perc(t, 0.004, 0.12), 0.8);
-        Synth.Tone(s, 0.01, 0.12, Wave.Sine, t => 420 + 1600 * t, t => 0.7 * Env.Perc(t, 0.002, 0.08));
+        Synth.Noise(s, rng, 0, 0.25, NoiseFilter.Bandpass, t => 2500 - 4000 * t, t => 0.6 * Env.Perc(t, 0.004, 0.2), 0.8);
+        Synth.Tone(s, 0.01, 0.16, Wave.Sine, t => 420 + 1600 * t, t => 0.7 * Env.Perc(t, 0.002, 0.12));
         Synth.Tone(s, 0.14, 0.06, Wave.Sine, t => 900 + 3000 * t, t => 0.3 * Env.Perc(t, 0.001, 0.04));
         return OneShot.Finish(s, -5, 0.2);
     }

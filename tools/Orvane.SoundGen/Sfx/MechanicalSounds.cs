@@ -45,24 +45,28 @@ public static class MechanicalSounds
         return OneShot.Finish(s, -4, 0.3, 0.75);
     }
 
-    /// <summary>A wall switch: the spring snaps, then the rocker knocks into its stop a moment later.</summary>
+    /// <summary>
+    /// A wall switch: the spring snaps, then the rocker knocks into its stop a moment later and the
+    /// plastic plate rings briefly, which gives the tiny click enough body to stand over the music.
+    /// </summary>
     public static Sound Switch()
     {
-        var s = OneShot.New(0.2);
+        var s = OneShot.New(0.34);
         var rng = new Rng(402);
         Synth.Click(s, rng, 0, 1.0, 5000, 0.0015);
-        Synth.Partial(s, 0, 3150, 0.35, 0.02, 0.0005);
-        Synth.Partial(s, 0, 1230, 0.3, 0.03, 0.0005);
+        Synth.Partial(s, 0, 3150, 0.35, 0.05, 0.0005);
+        Synth.Partial(s, 0, 1230, 0.3, 0.16, 0.0005);
         Synth.Click(s, rng, 0.028, 0.6, 2800, 0.002);
-        Synth.Partial(s, 0.028, 2350, 0.18, 0.025, 0.0005);
-        Synth.Tone(s, 0.028, 0.05, Wave.Sine, t => 420 - 150 * t / 0.05, t => 0.35 * Env.Perc(t, 0.001, 0.035));
+        Synth.Partial(s, 0.028, 2350, 0.2, 0.08, 0.0005);
+        Synth.Partial(s, 0.028, 1640, 0.24, 0.2, 0.0005);
+        Synth.Tone(s, 0.028, 0.08, Wave.Sine, t => 420 - 150 * t / 0.08, t => 0.35 * Env.Perc(t, 0.001, 0.05));
         return OneShot.Finish(s, -5, 0.12);
     }
 
-    /// <summary>A key slides in past the pins (scrape and ticks), turns with a small click, and the bolt clunks back.</summary>
+    /// <summary>A key slides in past the pins (scrape and ticks), turns with a small click, and the bolt clunks back and rings in its housing.</summary>
     public static Sound Unlock()
     {
-        var s = OneShot.New(0.85);
+        var s = OneShot.New(0.9);
         var rng = new Rng(403);
         const double slide = 0.3;
         Synth.Noise(s, rng, 0, slide, NoiseFilter.Bandpass, t => 3200 + 800 * t / slide,
@@ -76,12 +80,12 @@ public static class MechanicalSounds
 
         const double turn = 0.42;
         Synth.Click(s, rng, turn, 0.6, 4500, 0.0015);
-        foreach (var (f, g) in new[] { (2250.0, 0.25), (3650.0, 0.15), (5600.0, 0.08) }) Synth.Partial(s, turn, f, g, 0.05, 0.0004);
+        foreach (var (f, g) in new[] { (2250.0, 0.25), (3650.0, 0.15), (5600.0, 0.08) }) Synth.Partial(s, turn, f, g, 0.1, 0.0004);
 
         const double bolt = 0.56;
         Synth.Click(s, rng, bolt, 0.9, 2000, 0.003);
-        Synth.Tone(s, bolt, 0.12, Wave.Sine, t => 230 - 100 * t / 0.12, t => 0.7 * Env.Perc(t, 0.002, 0.08));
-        foreach (var (f, g) in new[] { (1080.0, 0.25), (1760.0, 0.18), (2930.0, 0.08) }) Synth.Partial(s, bolt, f, g, 0.09, 0.0005);
+        Synth.Tone(s, bolt, 0.16, Wave.Sine, t => 230 - 100 * t / 0.16, t => 0.7 * Env.Perc(t, 0.002, 0.11));
+        foreach (var (f, g) in new[] { (1080.0, 0.3), (1760.0, 0.22), (2930.0, 0.1) }) Synth.Partial(s, bolt, f, g, 0.2, 0.0005);
         return OneShot.Finish(s, -4, 0.15);
     }
 

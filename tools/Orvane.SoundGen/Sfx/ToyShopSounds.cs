@@ -7,7 +7,10 @@ public static class ToyShopSounds
 {
     private const int SampleRate = OneShot.SampleRate;
 
-    /// <summary>Winding a clockwork key: a quick ratchet, each tooth a tiny metal click, getting tighter.</summary>
+    /// <summary>
+    /// Winding a clockwork key: a quick ratchet, each tooth a tiny metal click, getting tighter; the
+    /// tin body rings a little under each tooth, so the ratchet carries over the music.
+    /// </summary>
     public static Sound WindUp()
     {
         var s = OneShot.New(1.0);
@@ -17,7 +20,8 @@ public static class ToyShopSounds
             double at = 0.02 + i * 0.055;
             double tight = i / 13.0;
             Synth.Click(s, rng, at, 0.7, 4200 + 1500 * tight, 0.0012);
-            Synth.Partial(s, at, 2900 + 900 * tight, 0.25, 0.02, 0.0004);
+            Synth.Partial(s, at, 2900 + 900 * tight, 0.25, 0.05, 0.0004);
+            Synth.Partial(s, at, 1180, 0.12, 0.06, 0.0006);
             Synth.Partial(s, at, 6100, 0.08, 0.012, 0.0004);
         }
         return OneShot.Finish(s, -6, 0.1);

@@ -43,14 +43,15 @@ public static class TrainSounds
         return OneShot.Finish(s, -6, 0.15);
     }
 
-    /// <summary>A suitcase latch flicking over: a small spring snap.</summary>
+    /// <summary>A suitcase latch flicking over: a small spring snap, and the spring and the brass plate ringing after it.</summary>
     public static Sound Latch()
     {
-        var s = OneShot.New(0.3);
+        var s = OneShot.New(0.36);
         var rng = new Rng(2603);
         Synth.Click(s, rng, 0, 0.8, 5000, 0.002);
-        Synth.Partial(s, 0, 2400, 0.25, 0.04, 0.0005);
-        Synth.Partial(s, 0.03, 3700, 0.12, 0.03, 0.0005);
+        Synth.Partial(s, 0, 2400, 0.25, 0.18, 0.0005);
+        Synth.Partial(s, 0, 1560, 0.2, 0.15, 0.0005);
+        Synth.Partial(s, 0.03, 3700, 0.12, 0.1, 0.0005);
         return OneShot.Finish(s, -8, 0.05);
     }
 }

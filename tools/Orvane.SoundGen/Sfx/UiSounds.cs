@@ -5,13 +5,18 @@ namespace Orvane.SoundGen.Sfx;
 /// <summary>Menu feedback: presses, panels and pages. Kept short and soft because players hear them constantly.</summary>
 public static class UiSounds
 {
-    /// <summary>A rounded "pop": a sine that drops quickly in pitch, like a finger on a soft bubble.</summary>
+    /// <summary>
+    /// A rounded "pop": a sine that drops quickly in pitch, like a finger on a soft bubble, with a
+    /// hollow ring a fifth above that carries it over the music. It settles above 600 Hz, so it
+    /// stays brighter than the room's wooden tap.
+    /// </summary>
     public static Sound Button()
     {
-        var s = OneShot.New(0.16);
+        var s = OneShot.New(0.32);
         var rng = new Rng(101);
-        Synth.Tone(s, 0, 0.15, Wave.Sine, t => 380 + 640 * Math.Exp(-t / 0.014), t => Env.Perc(t, 0.002, 0.09));
-        Synth.Tone(s, 0, 0.05, Wave.Sine, t => 1500 + 900 * Math.Exp(-t / 0.01), t => 0.2 * Env.Perc(t, 0.001, 0.03));
+        Synth.Tone(s, 0, 0.3, Wave.Sine, t => 640 + 560 * Math.Exp(-t / 0.014), t => Env.Perc(t, 0.002, 0.22));
+        Synth.Tone(s, 0, 0.25, Wave.Sine, t => 960 + 700 * Math.Exp(-t / 0.012), t => 0.35 * Env.Perc(t, 0.003, 0.18));
+        Synth.Tone(s, 0, 0.05, Wave.Sine, t => 1900 + 900 * Math.Exp(-t / 0.01), t => 0.2 * Env.Perc(t, 0.001, 0.03));
         Synth.Click(s, rng, 0, 0.12, 2500, 0.003);
         return OneShot.Finish(s, -5);
     }
@@ -62,16 +67,19 @@ public static class UiSounds
     }
 
     /// <summary>
-    /// A knuckle on wood for tapping things in the room: a dry knock of filtered noise over two
-    /// wooden modes, no pitch glide, so it never sounds like the menu's round "pop". Short enough to fire rapidly.
+    /// A knuckle on wood for tapping things in the room: a dry knock of filtered noise over the
+    /// hollow modes of a wooden box, no pitch glide, so it never sounds like the menu's round
+    /// "pop". The box rings just long enough to be heard over the music; short enough to fire rapidly.
     /// </summary>
     public static Sound Tap()
     {
-        var s = OneShot.New(0.12);
+        var s = OneShot.New(0.3);
         var rng = new Rng(105);
         Synth.Noise(s, rng, 0, 0.06, NoiseFilter.Bandpass, t => 800 - 1500 * t, t => 0.9 * Env.Perc(t, 0.0008, 0.03), 2.2);
-        Synth.Partial(s, 0, 430, 0.4, 0.06, 0.0008);
-        Synth.Partial(s, 0, 1010, 0.2, 0.035, 0.0006);
+        Synth.Partial(s, 0, 430, 0.5, 0.24, 0.0008);
+        Synth.Partial(s, 0, 690, 0.3, 0.18, 0.0008);
+        Synth.Partial(s, 0, 1010, 0.24, 0.12, 0.0006);
+        Synth.Partial(s, 0, 1870, 0.08, 0.04, 0.0006);
         Synth.Click(s, rng, 0, 0.3, 1800, 0.0015);
         return OneShot.Finish(s, -7);
     }
@@ -83,14 +91,16 @@ public static class UiSounds
     /// </summary>
     public static Sound Locked()
     {
-        var s = OneShot.New(0.36);
+        var s = OneShot.New(0.5);
         var rng = new Rng(106);
         foreach (var (at, gain) in new[] { (0.0, 1.0), (0.095, 0.75) })
         {
-            Synth.Tone(s, at, 0.12, Wave.Triangle, t => 520 - 140 * t / 0.12, t => gain * 0.55 * Env.Perc(t, 0.002, 0.08));
+            Synth.Tone(s, at, 0.2, Wave.Triangle, t => 520 - 140 * t / 0.2, t => gain * 0.55 * Env.Perc(t, 0.002, 0.18));
             Synth.Noise(s, rng, at, 0.05, NoiseFilter.Bandpass, _ => 950, t => gain * 0.7 * Env.Perc(t, 0.001, 0.03), 1.3);
-            Synth.Partial(s, at, 780, gain * 0.22, 0.07);
-            Synth.Partial(s, at, 1230, gain * 0.12, 0.05);
+            // The handle's plate buzzes on after each knock: the body that carries it over the music.
+            Synth.Partial(s, at, 610, gain * 0.2, 0.22);
+            Synth.Partial(s, at, 780, gain * 0.24, 0.22);
+            Synth.Partial(s, at, 1230, gain * 0.14, 0.15);
         }
         return OneShot.Finish(s, -6, 0.1);
     }
