@@ -22,16 +22,24 @@ public sealed class XDisplay : IDisposable
         if (!string.IsNullOrEmpty(existing)) { Display = existing; return; }
         var xvfb = new[] { "/usr/bin/Xvfb", "/usr/local/bin/Xvfb" }.FirstOrDefault(File.Exists);
         if (xvfb == null) { Problem = "no DISPLAY and Xvfb is not installed (apt-get install xvfb)"; return; }
-        int number = 90 + Environment.ProcessId % 50;
-        _xvfb = Process.Start(new ProcessStartInfo(xvfb, $":{number} -screen 0 1280x1024x24 -nolisten tcp")
+        // The server picks a free display itself and writes its number to stdout: it tells a stale lock
+        // (left by a server that died) from a live one, and never answers with another server's socket.
+        _xvfb = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         });
-        // Xvfb makes its socket when it is ready to take clients.
-        var socket = $"/tmp/.X11-unix/X{number}";
-        for (int i = 0; i < 100 && !File.Exists(socket); i++) Thread.Sleep(50);
-        if (!File.Exists(socket)) { Problem = "Xvfb did not start"; return; }
+        if (_xvfb == null) { Problem = "Xvfb did not start"; return; }
+        _xvfb.ErrorDataReceived += (_, _) => { };
+        _xvfb.BeginErrorReadLine();
+        // The number arrives when the server is ready to take clients.
+        var line = _xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result?.Trim(), out int number))
+        {
+            Problem = _xvfb.HasExited ? $"Xvfb exited at once with code {_xvfb.ExitCode}" : "Xvfb did not report its display";
+            Dispose();
+            return;
+        }
         Display = $":{number}";
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Dispose();
     }

@@ -45,29 +45,32 @@ public static class VirtualDisplay
     private static void Start()
     {
         var xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
-        int display = FreeDisplayNumber();
-        var info = new ProcessStartInfo(xvfb, $":{display} -screen 0 1280x1024x24 -nolisten tcp")
+        // The server picks a free display itself and writes its number to stdout: it tells a stale lock
+        // file (left by a server that died) from a live one, which a file-exists test cannot.
+        var info = new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x1024x24 -nolisten tcp")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        var number = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         _server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
         _server.ErrorDataReceived += (_, _) => { };
-        _server.OutputDataReceived += (_, _) => { };
+        _server.OutputDataReceived += (_, e) => { if (e.Data is { Length: > 0 } line) number.TrySetResult(line.Trim()); };
         _server.BeginErrorReadLine();
         _server.BeginOutputReadLine();
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
 
-        // The server is ready once its socket exists; this waits for start-up, it measures nothing.
-        var socket = $"/tmp/.X11-unix/X{display}";
+        // The number arrives once the server listens; this waits for start-up, it measures nothing.
         var clock = Stopwatch.StartNew();
-        while (!File.Exists(socket))
+        while (!number.Task.IsCompleted)
         {
             if (_server.HasExited) throw new InvalidOperationException($"Xvfb exited at once with code {_server.ExitCode}");
-            if (clock.Elapsed > TimeSpan.FromSeconds(20)) throw new InvalidOperationException("Xvfb did not open its socket");
+            if (clock.Elapsed > TimeSpan.FromSeconds(20)) throw new InvalidOperationException("Xvfb did not report its display");
             Thread.Sleep(50);
         }
+        if (!int.TryParse(number.Task.Result, out int display))
+            throw new InvalidOperationException($"Xvfb reported '{number.Task.Result}' instead of a display number");
         // The window library reads the native environment, which Environment.SetEnvironmentVariable does not change.
         var value = $":{display}";
         Environment.SetEnvironmentVariable("DISPLAY", value);
@@ -82,13 +85,6 @@ public static class VirtualDisplay
         try { if (!server.HasExited) { server.Kill(); server.WaitForExit(5000); } }
         catch (InvalidOperationException) { }
         server.Dispose();
-    }
-
-    private static int FreeDisplayNumber()
-    {
-        for (int n = 99; n < 160; n++)
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
-        throw new InvalidOperationException("no free X display number between :99 and :159");
     }
 
     private static string? FindXvfb()
