@@ -23,11 +23,14 @@ public abstract class PointerInputModule : BaseInputModule
     public const int MouseLeftId = -1;
     public const int MouseRightId = -2;
     public const int MouseMiddleId = -3;
+    /// <summary>The wheel's own pointer: it hovers where the mouse is and never presses.</summary>
+    public const int WheelId = -4;
 
     /// <summary>Two presses on one target closer together than this (unscaled seconds) count as a double click.</summary>
     public const float DoubleClickTime = 0.3f;
 
     private readonly MouseState _mouseState = new();
+    private PointerEventData? _wheel;
 
     /// <summary>Pointer data by pointer id (finger id, or the mouse ids). A derived module may read and clear it.</summary>
     protected Dictionary<int, PointerEventData> PointerData { get; } = new();
@@ -223,6 +226,28 @@ public abstract class PointerInputModule : BaseInputModule
             var scrollHandler = ExecuteEvents.GetEventHandler<IScrollHandler>(data.PointerCurrentRaycast.Entity);
             ExecuteEvents.ExecuteHierarchy(scrollHandler, data, ExecuteEvents.ScrollHandler);
         }
+    }
+
+    /// <summary>
+    /// The wheel on a touch device: the mouse is not processed as a pointer there (the button is a
+    /// finger), but its wheel is still a platform input. When it turned this frame, what lies under the
+    /// mouse (or under the finger, while one is down) gets a scroll event, bubbling up to its handler.
+    /// Its pointer data is kept apart from the table, which touch modules may clear.
+    /// </summary>
+    protected void ProcessWheel()
+    {
+        var scroll = Input.MouseScrollDelta;
+        if (MathUtil.Approximately(scroll.LengthSquared(), 0)) return;
+        var data = _wheel ??= new PointerEventData(EventSystem) { PointerId = WheelId };
+        data.Reset();
+        var pos = Input.TouchCount > 0 ? Input.GetTouch(0).Position : Input.MousePosition;
+        data.Delta = pos - data.Position;
+        data.Position = pos;
+        data.ScrollDelta = scroll;
+        data.Button = InputButton.Middle;
+        Raycast(data);
+        var handler = ExecuteEvents.GetEventHandler<IScrollHandler>(data.PointerCurrentRaycast.Entity);
+        ExecuteEvents.ExecuteHierarchy(handler, data, ExecuteEvents.ScrollHandler);
     }
 
     protected void ProcessMousePress(MouseButtonEventData data)

@@ -71,7 +71,12 @@ public class StandalonePointerModule : PointerInputModule
             if (!used) used = SendMoveEventToSelectedObject();
             if (!used) SendSubmitEventToSelectedObject();
         }
-        if (ProcessTouchEvents()) LeaveMouseHover();
+        if (ProcessTouchEvents())
+        {
+            LeaveMouseHover();
+            // The mouse is not processed while a finger is down, but its wheel still turns.
+            ProcessWheel();
+        }
         else if (Input.MousePresent) ProcessMouseEvent(0);
     }
 

@@ -17,10 +17,15 @@ public class ScriptTests
             key escape
             shot out.png
             expect @GameWinPanel
+            wheel 100 200 -1
+            wheel @Pages 2.5
             quit
             """);
-        Assert.Equal(new[] { ScriptVerb.Wait, ScriptVerb.Tap, ScriptVerb.Tap, ScriptVerb.Drag, ScriptVerb.Drag, ScriptVerb.Key, ScriptVerb.Shot, ScriptVerb.Expect, ScriptVerb.Quit },
+        Assert.Equal(new[] { ScriptVerb.Wait, ScriptVerb.Tap, ScriptVerb.Tap, ScriptVerb.Drag, ScriptVerb.Drag, ScriptVerb.Key, ScriptVerb.Shot, ScriptVerb.Expect,
+                ScriptVerb.Wheel, ScriptVerb.Wheel, ScriptVerb.Quit },
             s.Commands.Select(c => c.Verb));
+        Assert.Equal((-1f, "100 200"), (s.Commands[8].Amount, s.Commands[8].From.ToString()));
+        Assert.Equal((2.5f, "Pages"), (s.Commands[9].Amount, s.Commands[9].From.ObjectName));
         Assert.Equal("Door", s.Commands[2].From.ObjectName);
         Assert.Equal(0.5f, s.Commands[4].Seconds);
 
@@ -51,6 +56,23 @@ public class ScriptTests
         var expected = cam.GetComponent<Orvane.Engine.Camera>()!.WorldToScreenPoint(sun.Transform.Position);
         Assert.Equal(expected.X, frame.MousePosition.X, 2);
         Assert.Equal(expected.Y, frame.MousePosition.Y, 2);
+    }
+
+    [Fact]
+    public void A_wheel_turn_hovers_over_its_point_for_one_frame_without_pressing()
+    {
+        using var world = new Orvane.Engine.World(new Orvane.Engine.WorldOptions { ContentRoot = AppRun.RepoContent });
+        var player = new ScriptPlayer(InputScript.Parse("t", "wheel 100 200 -1\nwait 0.02"));
+        var frame = new Orvane.Engine.InputFrame();
+        var seen = new List<(float scroll, bool pressed)>();
+        for (int i = 0; i < 2; i++)
+        {
+            player.Apply(frame, world, 0.02f);
+            world.Step(0.02f, frame);
+            seen.Add((world.Input.MouseScrollDelta.Y, world.Input.TouchCount > 0));
+        }
+        Assert.Equal(new[] { (-1f, false), (0f, false) }, seen);
+        Assert.Equal(new System.Numerics.Vector2(100, world.Screen.Height - 200), world.Input.MousePosition);
     }
 
     [Fact]

@@ -9,17 +9,17 @@ public readonly record struct ScriptTarget(Vector2 Point, string? ObjectName)
     public override string ToString() => ObjectName != null ? "@" + ObjectName : $"{Point.X} {Point.Y}";
 }
 
-public enum ScriptVerb { Wait, Tap, Drag, Key, Shot, Quit, Expect }
+public enum ScriptVerb { Wait, Tap, Drag, Key, Shot, Quit, Expect, Wheel }
 
 public sealed record ScriptCommand(int Line, ScriptVerb Verb, ScriptTarget From = default, ScriptTarget To = default,
-    float Seconds = 0, Key Key = Key.None, string? Path = null);
+    float Seconds = 0, Key Key = Key.None, string? Path = null, float Amount = 0);
 
 public sealed class InputScriptException(string message) : Exception(message);
 
 /// <summary>
 /// An input script: one command per line, '#' starts a comment.
 /// <c>wait S</c>, <c>tap X Y</c>, <c>tap @Name</c>, <c>drag X1 Y1 X2 Y2 S</c>, <c>drag @A @B S</c>,
-/// <c>key escape</c>, <c>shot PATH</c>, <c>expect @Name</c>, <c>quit</c>.
+/// <c>wheel X Y NOTCHES</c>, <c>wheel @Name NOTCHES</c>, <c>key escape</c>, <c>shot PATH</c>, <c>expect @Name</c>, <c>quit</c>.
 /// </summary>
 public sealed class InputScript
 {
@@ -85,6 +85,10 @@ public sealed class InputScript
                 Count(6, "drag X1 Y1 X2 Y2 SECONDS  or  drag @From @To SECONDS");
                 return new ScriptCommand(line, ScriptVerb.Drag, new ScriptTarget(new Vector2(Num(w[1]), Num(w[2])), null),
                     new ScriptTarget(new Vector2(Num(w[3]), Num(w[4])), null), Seconds(w[5]));
+            case "wheel":
+                if (w.Length == 3 && w[1].StartsWith('@')) return new ScriptCommand(line, ScriptVerb.Wheel, Named(w[1]), Amount: Num(w[2]));
+                Count(4, "wheel X Y NOTCHES  or  wheel @Name NOTCHES (positive turns up, negative down)");
+                return new ScriptCommand(line, ScriptVerb.Wheel, new ScriptTarget(new Vector2(Num(w[1]), Num(w[2])), null), Amount: Num(w[3]));
             case "key":
                 Count(2, "key NAME (escape, enter, space, up, down, left, right, f1..f12)");
                 return KeyNames.TryGetValue(w[1], out var key) ? new ScriptCommand(line, ScriptVerb.Key, Key: key)

@@ -4,8 +4,8 @@ namespace Orvane.Engine.Hosting;
 
 /// <summary>
 /// Plays an <see cref="InputScript"/> as pointer and key input, one step per frame. While a script
-/// plays it owns the pointer and the keys; real input returns when it ends. A tap presses in one
-/// frame and releases in the next; a drag presses, moves over its seconds, rests a frame, releases.
+/// plays it owns the pointer, the wheel and the keys; real input returns when it ends. A tap presses in one
+/// frame and releases in the next; a wheel turn takes one frame; a drag presses, moves over its seconds, rests a frame, releases.
 /// Named targets are found on screen from the last frame's drawing (or through the main camera).
 /// </summary>
 public sealed class ScriptPlayer
@@ -33,6 +33,7 @@ public sealed class ScriptPlayer
         frame.MouseAsTouch = true;
         frame.ClearKeys();
         frame.MouseButtons[0] = false;
+        frame.Scroll = default;
         // Commands that take no frame of their own run back to back.
         for (int guard = 0; guard < 64 && !Finished; guard++)
             if (StepCommand(frame, world, dt)) return;
@@ -61,6 +62,13 @@ public sealed class ScriptPlayer
                 return true;
             case ScriptVerb.Drag:
                 return StepDrag(frame, world, dt, c);
+            case ScriptVerb.Wheel:
+                // The pointer hovers (no button) where the wheel turns, for one frame.
+                if (!Resolve(c.From, world, c.Line, out var at)) return true;
+                frame.MousePosition = at;
+                frame.Scroll = new Vector2(0, c.Amount);
+                Next();
+                return true;
             case ScriptVerb.Key:
                 if (_step == 0) { frame.SetKey(c.Key, true); _step = 1; return true; }
                 Next();

@@ -5,7 +5,8 @@ namespace Orvane.Game.Input;
 /// <summary>
 /// The framework's pointer input module: the engine's <see cref="StandalonePointerModule"/> (touches or
 /// the mouse into pointer events, the arrow keys and Enter into navigation events) with four things the game
-/// relies on: <see cref="Ban"/> stops all processing; a touch device never processes the mouse; a
+/// relies on: <see cref="Ban"/> stops all processing; a touch device never processes the mouse (only its
+/// wheel, through <see cref="PointerInputModule.ProcessWheel"/>); a
 /// lifted finger's pointer data stays until a frame with no finger down, when the whole table is
 /// cleared; and <see cref="GetCurPointerData"/> hands other code a finger's pointer data.
 /// </summary>
@@ -57,6 +58,8 @@ public class ZRInputModule : StandalonePointerModule
             // A lifted finger keeps its data until a frame with no finger down.
             ProcessTouchEvents();
             if (Input.TouchCount == 0 && PointerData.Count > 0) PointerData.Clear();
+            // The mouse is never a pointer here, but its wheel is input all the same.
+            ProcessWheel();
         }
         else if (Input.MousePresent)
         {

@@ -7,8 +7,10 @@ namespace Orvane.Game.Shell;
 /// Snaps the level select's horizontal scroll view to whole pages. A drag ends on the nearest page,
 /// or flips one page when it moved more than 2 % of the scroll range; the arrows flip one page and
 /// remember it in the save data, so the level select reopens on the page last reached with them.
+/// The mouse wheel turns pages as the arrows do (down or right is the next page); the scroll view's
+/// own wheel scrolling is off in the scene so that a page never stops half-way.
 /// </summary>
-public sealed class ScrollViewCtrl : Component, IBeginDragHandler, IEndDragHandler
+public sealed class ScrollViewCtrl : Component, IBeginDragHandler, IEndDragHandler, IScrollHandler
 {
     /// <summary>A drag longer than this share of the scroll range flips a page even if it ends nearer the old one.</summary>
     public const float FlickThreshold = 0.02f;
@@ -25,6 +27,8 @@ public sealed class ScrollViewCtrl : Component, IBeginDragHandler, IEndDragHandl
     private float mPercent;
     private bool mIsMoving;
     private float startDragPos;
+    /// <summary>Wheel travel not yet turned into a page: a touchpad reports a notch in small steps.</summary>
+    private float mWheel;
 
     public int TargetIndex => mTargetIndex;
     public bool IsSnapping => mIsEndDrag;
@@ -96,6 +100,21 @@ public sealed class ScrollViewCtrl : Component, IBeginDragHandler, IEndDragHandl
         if (d > 0 && Math.Abs(d) > FlickThreshold) return Math.Min(index + 1, stageNum - 1);
         if (d < 0 && Math.Abs(d) > FlickThreshold) return Math.Max(index - 1, 0);
         return index;
+    }
+
+    /// <summary>One page per wheel notch; a change of direction starts the count again.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        var d = eventData.ScrollDelta;
+        // Down (negative y) or right (positive x) goes on, as reading does.
+        float step = MathF.Abs(d.X) > MathF.Abs(d.Y) ? d.X : -d.Y;
+        if (step == 0) return;
+        if (MathF.Sign(step) != MathF.Sign(mWheel)) mWheel = 0;
+        mWheel += step;
+        if (MathF.Abs(mWheel) < 1) return;
+        mWheel = 0;
+        if (step > 0) NextStage();
+        else LastStage();
     }
 
     public void NextStage()

@@ -2,7 +2,10 @@ using Orvane.Engine.UI;
 
 namespace Orvane.Game.Shell;
 
-/// <summary>The level select's page dots and arrow buttons: one dot per page, the current one lit.</summary>
+/// <summary>
+/// The level select's page dots and arrow buttons: one dot per page, the current one lit; the left
+/// arrow hides on the first page and the right one on the last, where they would lead nowhere.
+/// </summary>
 public sealed class ToggleCtrl : Component
 {
     private readonly List<Toggle> mToggles = new();
@@ -30,6 +33,8 @@ public sealed class ToggleCtrl : Component
             return;
         }
         for (int i = 0; i < mToggles.Count; i++) mToggles[i].IsOn = i == index;
+        leftBtn?.Entity.SetActive(index > 0);
+        rightBtn?.Entity.SetActive(index < mToggles.Count - 1);
     }
 
     public void OnLeftBtnClick() => scrollViewCtrl?.LastStage();

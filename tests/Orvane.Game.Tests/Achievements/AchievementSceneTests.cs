@@ -95,6 +95,30 @@ public class AchievementSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_wheel_scrolls_a_long_list_down_and_back_up()
+    {
+        _bed.Dispose();
+        _bed = new HintsTestBed(achievements: Table(Enumerable.Range(1, 40).Select(i => (i, (i - 1) / 4 + 1)).ToArray()));
+        var scene = Open();
+        _bed.Input.MousePosition = _bed.ScreenOf(scene.Entries[1]);
+
+        Turn(-3);
+        float down = scene.scrollRect!.VerticalNormalizedPosition;
+        Turn(3);
+
+        Assert.InRange(down, 0f, 0.98f);
+        Assert.Equal(1f, scene.scrollRect.VerticalNormalizedPosition, 2);
+    }
+
+    private void Turn(float notches)
+    {
+        _bed.Input.Scroll = new System.Numerics.Vector2(0, notches);
+        _bed.Step();
+        _bed.Input.Scroll = default;
+        _bed.Step(30);
+    }
+
+    [Fact]
     public void Leaving_the_list_at_0_333_stores_0_33_and_the_next_visit_opens_there()
     {
         var scene = Open();

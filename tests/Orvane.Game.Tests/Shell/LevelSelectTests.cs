@@ -137,6 +137,9 @@ public sealed class LevelSelectTests : IDisposable
         Assert.Equal(pages.Count, _game.Find("StageCanvas/Dots").GetComponent<ToggleCtrl>()!.Toggles.Count);
         Assert.Equal(pages.Count, _game.Find("StageCanvas/Pages").GetComponent<ScrollViewCtrl>()!.stageNum);
         Assert.Equal(640f * pages.Count, Content.SizeDelta.X);
+        // Opened on the first page: no way back, and a way on only when there is a next page.
+        Assert.False(_game.Find("StageCanvas/LeftBtn").ActiveSelf);
+        Assert.Equal(pages.Count > 1, _game.Find("StageCanvas/RightBtn").ActiveSelf);
         Assert.DoesNotContain(_game.World.Log.Entries, e => e.Level >= LogLevel.Warning && (e.Message.Contains("slot") || e.Message.Contains("page") || e.Message.Contains("toggle")));
     }
 

@@ -175,4 +175,67 @@ public sealed class ScrollViewCtrlTests : IDisposable
 
         Assert.Equal(2, _game.Find("StageCanvas/Pages").GetComponent<ScrollViewCtrl>()!.TargetIndex);
     }
+
+    /// <summary>The mouse over a slot of the current page, the wheel turned by each step in turn, a frame each.</summary>
+    private void Wheel(params float[] steps)
+    {
+        var slot = _game.Find($"StageCanvas/Pages/Viewport/Content/Page{_pages.TargetIndex + 1}/Slot{_pages.TargetIndex * 6 + 1}");
+        _game.Input.MousePosition = _game.ScreenOf(slot);
+        foreach (var y in steps)
+        {
+            _game.Input.Scroll = new System.Numerics.Vector2(0, y);
+            _game.Step();
+        }
+        _game.Input.Scroll = default;
+    }
+
+    public static TheoryData<float[], int> WheelTurns => new()
+    {
+        // wheel steps (up is positive), page reached from page 0
+        { new[] { -1f }, 1 },
+        { new[] { -1f, -1f }, 2 },
+        { new[] { -1f, -1f, -1f, -1f }, 2 },
+        { new[] { 1f }, 0 },
+        // a touchpad reports a notch in parts; a change of direction starts the count again
+        { new[] { -0.4f, -0.4f }, 0 },
+        { new[] { -0.4f, -0.4f, -0.4f }, 1 },
+        { new[] { -0.6f, 0.6f, -0.6f }, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WheelTurns))]
+    public void The_wheel_turns_whole_pages_like_the_arrows(float[] steps, int page)
+    {
+        Open();
+        Wheel(steps);
+        _game.Step(70);
+
+        Assert.Equal(page, _pages.TargetIndex);
+        Assert.Equal(_pages.PagePositions[page], _scroll.HorizontalNormalizedPosition, 3);
+        Assert.Equal(page, LitDot);
+        Assert.Equal(page, OVUserDataManager.SP.GetStageIndex());
+    }
+
+    [Fact]
+    public void The_wheel_up_goes_back_a_page()
+    {
+        Open();
+        JumpTo(2);
+        Wheel(1f);
+        _game.Step(70);
+
+        Assert.Equal(1, _pages.TargetIndex);
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, true, true)]
+    [InlineData(2, true, false)]
+    public void The_arrows_show_only_where_they_lead_somewhere(int page, bool left, bool right)
+    {
+        Open();
+        JumpTo(page);
+
+        Assert.Equal((left, right), (_game.Find("StageCanvas/LeftBtn").ActiveSelf, _game.Find("StageCanvas/RightBtn").ActiveSelf));
+    }
 }
