@@ -84,4 +84,24 @@ public class ContentCheckTests
         Assert.Contains(problems, p => p.Contains("the key 'quit.question', which the game asks for, is missing"));
         Assert.Contains(problems, p => p.Contains("tip 1: no \"ko\" text"));
     }
+
+    [Fact]
+    public void An_item_without_a_name_or_with_a_name_lacking_a_language_is_reported()
+    {
+        var root = Directory.CreateTempSubdirectory("orvane-check-").FullName;
+        void Write(string rel, string text) => WriteFile(root, rel, text);
+        Write("Configs/BagItemCfg.json", """[ { "ID": 7, "IconUrl": "gem" }, { "ID": 8, "IconUrl": "gem" }, { "ID": 9, "IconUrl": "gem" } ]""");
+        Write("SpriteAtlas/ItemAtlas/gem.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"/>""");
+        Write("Configs/StringCfg.json", """
+            [ { "Key": "item.7", "LangTxt": { "en": "Gem", "zh-cn": "宝石", "zh-hk": "寶石", "jp": "宝石", "ko": "보석" } },
+              { "Key": "item.8", "LangTxt": { "en": "Ring", "zh-cn": "戒指", "zh-hk": "戒指", "jp": "指輪" } } ]
+            """);
+
+        var problems = new ContentValidator(root).Run();
+
+        Assert.Contains(problems, p => p.Contains("item 9 has no name: the key 'item.9' is missing"));
+        Assert.Contains(problems, p => p.Contains("key 'item.8': no \"ko\" text"));
+        Assert.DoesNotContain(problems, p => p.Contains("item 7 has no name") || p.Contains("key 'item.7'"));
+        Assert.DoesNotContain(problems, p => p.Contains("item 8 has no name"));
+    }
 }

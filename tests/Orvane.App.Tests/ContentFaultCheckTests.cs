@@ -22,9 +22,10 @@ public class ContentFaultCheckTests
         ["Configs/BagItemCombineCfg.json"] = "[]",
         ["Configs/TipCfg.json"] = $$"""[ { "LevelID": 1, "LangTxt": {{Texts("Look.")}} }, { "LevelID": 2, "LangTxt": {{Texts("Look again.")}} } ]""",
         ["Configs/AnswerCfg.json"] = $$"""[ { "LevelID": 1, "TipImg": "Pics/answer", "LangTxt": {{Texts("Do it.")}} }, { "LevelID": 2, "LangTxt": {{Texts("Do it again.")}} } ]""",
-        // The shipped string table holds every key the game asks for; the two rooms add their win lines.
+        // The shipped string table holds every key the game asks for; the two rooms add their win lines, the gem its name.
         ["Configs/StringCfg.json"] = File.ReadAllText(Path.Combine(AppRun.RepoContent, "Configs/StringCfg.json")).TrimEnd().TrimEnd(']')
-            + $$""", { "Key": "win.room.L1", "LangTxt": {{Texts("Done.")}} }, { "Key": "win.room.L2", "LangTxt": {{Texts("Done again.")}} } ]""",
+            + $$""", { "Key": "win.room.L1", "LangTxt": {{Texts("Done.")}} }, { "Key": "win.room.L2", "LangTxt": {{Texts("Done again.")}} },"""
+            + $$""" { "Key": "item.7", "LangTxt": {{Texts("Gem")}} } ]""",
         ["Configs/AchievementCfg.json"] = """[ { "ID": 5, "Path": "medal", "Level": 1 } ]""",
         ["Configs/ChannelDefualtCfg.json"] = "[]",
         ["SpriteAtlas/ItemAtlas/gem.svg"] = Picture,

@@ -26,6 +26,9 @@ public static class TextKeys
     /// <summary>The win panel's line of a room; a room without one shows the general "win.line".</summary>
     public static string RoomLine(string levelId) => "win.room." + levelId;
 
+    /// <summary>The name of a bag item, shown on the item pop-up (e.g. "item.101").</summary>
+    public static string ItemName(int itemId) => "item." + itemId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Every key above.</summary>
     public static IEnumerable<string> All => typeof(TextKeys)
         .GetFields(BindingFlags.Public | BindingFlags.Static)

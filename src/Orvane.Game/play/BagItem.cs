@@ -1,12 +1,14 @@
+using Orvane.Engine.Events;
 using Orvane.Engine.UI;
 
 namespace Orvane.Game.Play;
 
 /// <summary>
 /// One slot of the bag: the icon and count of one kind of item. Pulling it out of the list (its drag
-/// trigger sits beside it) takes one unit out on a drag.
+/// trigger sits beside it) takes one unit out on a drag; a tap (a press and release without a drag)
+/// shows the item again in the item pop-up.
 /// </summary>
-public sealed class BagItem : Component, IDrag
+public sealed class BagItem : Component, IDrag, IPointerClickHandler
 {
     public static string DragItemTemplatePath = "DragItem";
 
@@ -54,6 +56,17 @@ public sealed class BagItem : Component, IDrag
     }
 
     public void Destroy() => Entity.Destroy();
+
+    /// <summary>
+    /// Shows the item again, unless the finger dragged (scrolling the strip or pulling a unit out), a
+    /// unit is out on a drag, or new items are being presented.
+    /// </summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (m_Vo == null || eventData.Dragging || m_State != 0 || DragManager.SP.CurrentDrag != null) return;
+        if (ZRUIMananger.SP.GetUICtrl(OVUIConfig.BagPanel) is BagPanelCtrl { IsShowing: true }) return;
+        BagItemPanelCtrl.Look(m_Vo);
+    }
 
     /// <summary>
     /// Builds the picture under the finger (the item's own, or the shared one), puts it on the HUD's

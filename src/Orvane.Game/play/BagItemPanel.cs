@@ -2,11 +2,13 @@ using Orvane.Engine.UI;
 
 namespace Orvane.Game.Play;
 
-/// <summary>The pop-up that presents a picked-up item until the player confirms it; it sits under the HUD.</summary>
+/// <summary>The pop-up that presents an item: a picked-up one until the player confirms it, or one of the bag to look at; it sits under the HUD.</summary>
 public sealed class BagItemPanel : ZRUIBaseView
 {
     public UiRect? box;
     public Image? itemImg;
+    /// <summary>The item's name, from the string table.</summary>
+    public Text? nameTxt;
     public Button? okBtn;
     public AudioClip? audioClip;
 

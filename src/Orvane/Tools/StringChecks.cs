@@ -8,7 +8,7 @@ namespace Orvane.Tools;
 /// <summary>
 /// Checks the player-facing texts: every row of the string table has a text in each of the
 /// game's languages; every key a screen (a KeyedText in any content file) or the code asks for
-/// has a row; every tip and answer page has each language.
+/// has a row; every bag item has a name; every tip and answer page has each language.
 /// </summary>
 internal sealed partial class StringChecks
 {
@@ -25,7 +25,7 @@ internal sealed partial class StringChecks
     [GeneratedRegex("\"type\"\\s*:\\s*\"KeyedText\"\\s*,\\s*\"Key\"\\s*:\\s*\"([^\"]*)\"")]
     private static partial Regex KeyedTextKey();
 
-    public void Run(TipVoCfgMgr? tips, AnswerVoCfgMgr? answers)
+    public void Run(IEnumerable<int> itemIds, TipVoCfgMgr? tips, AnswerVoCfgMgr? answers)
     {
         var table = new StringVoCfgMgr();
         if (!_world.Resources.Exists(StringVoCfgMgr.TablePath, typeof(TextAsset)))
@@ -47,6 +47,9 @@ internal sealed partial class StringChecks
         }
         foreach (var key in TextKeys.All)
             if (!table.Has(key)) _problems.Add($"{TableFile}: the key '{key}', which the game asks for, is missing.");
+        foreach (var id in itemIds.Order())
+            if (!table.Has(TextKeys.ItemName(id)))
+                _problems.Add($"{TableFile}: item {id} has no name: the key '{TextKeys.ItemName(id)}' is missing.");
 
         foreach (var tip in tips?.ItemTable.Values ?? Enumerable.Empty<TipVo>())
             foreach (var missing in MissingLanguages(tip.LangTxt))

@@ -41,6 +41,14 @@ public class BagTestBed : UITestBed
         ]
         """;
 
+    /// <summary>The names of two items; the others have none.</summary>
+    public const string Names = """
+        [
+          { "Key": "item.1", "LangTxt": { "en": "Key", "zh-cn": "钥匙", "zh-hk": "鑰匙", "jp": "カギ", "ko": "열쇠" } },
+          { "Key": "item.2", "LangTxt": { "en": "Coin", "zh-cn": "硬币", "zh-hk": "硬幣", "jp": "コイン", "ko": "동전" } }
+        ]
+        """;
+
     /// <summary>The HUD of these tests: the real HUD controller's view with the shipped bag strip inside.</summary>
     public const string Hud = """
         { "name": "GameUI", "rect": { "AnchorMin": [0, 0], "AnchorMax": [1, 1], "size": [0, 0] },
@@ -73,6 +81,7 @@ public class BagTestBed : UITestBed
             Write($"SpriteAtlas/ItemAtlas/{icon}.svg", Icon);
         Write("Configs/BagItemCfg.json", Items);
         Write("Configs/BagItemCombineCfg.json", Recipes);
+        Write("Configs/StringCfg.json", Names);
         Write("GameUI.object.json", Hud);
         Write("Scenes/PlayScene.scene.json", PlayScene);
         if (sceneText != null) Write($"Scenes/{scene}.scene.json", sceneText);

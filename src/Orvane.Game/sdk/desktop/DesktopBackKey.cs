@@ -29,10 +29,10 @@ public static class DesktopBackKey
     public static bool CloseTopPanel()
     {
         var ui = ZRUIMananger.SP;
-        if (IsOpen(ui.GetUICtrl(OVUIConfig.BagItemPanel) as ZRUICtrlTemplate<BagItemPanel>))
+        if (ui.GetUICtrl(OVUIConfig.BagItemPanel) is BagItemPanelCtrl itemPanel && IsOpen(itemPanel))
         {
-            // The pop-up's only button confirms the item; leaving it any other way would lose the item.
-            BagItemPanelCtrl.Confirm();
+            // As the pop-up's only button: a new item is confirmed (leaving it any other way would lose it).
+            itemPanel.onClickBtn();
             return true;
         }
         return Close(ui.GetUICtrl(OVUIConfig.GuidePanel) as ZRUICtrlTemplate<GuidePanel>)
