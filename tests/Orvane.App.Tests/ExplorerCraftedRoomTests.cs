@@ -126,6 +126,12 @@ public class ExplorerCraftedRoomTests
               {"ID": 9901, "IconUrl": "key_brass", "IsUse": true, "UseTarget": ["Door"], "IsShow": false, "ShowUrl": "", "IsCanCombine": false, "CombineItemID": 0, "IsCanDecompose": false, "DecomposeItemID": 0, "IsPile": false, "NumPile": 1, "Sound": "", "CustomPrefab": "", "Triggers": []}
             ]
             """);
+        var strings = Path.Combine(root, "Configs", "StringCfg.json");
+        File.WriteAllText(strings, File.ReadAllText(strings).TrimEnd().TrimEnd(']').TrimEnd().TrimEnd(',') + """
+            ,
+              {"Key": "item.9901", "LangTxt": {"en": "Coin", "zh-cn": "硬币", "zh-hk": "硬幣", "jp": "コイン", "ko": "동전"}}
+            ]
+            """);
         foreach (var (id, objects) in Rooms)
             File.WriteAllText(Path.Combine(root, "Scenes", id + ".scene.json"), "{ \"objects\": [\n" + Camera + objects.TrimEnd().TrimEnd(',') + "\n] }");
         return root;
