@@ -1,22 +1,35 @@
 #!/usr/bin/env python3
 """Desktop figures of Orvane as ratios against the bare Raylib-cs reference program.
 
-Builds both in Release, then runs them interleaved (bare, Orvane, bare, Orvane, ...) under the
+Builds both the same way, as a shipped game would be: a Release publish for this machine with
+ReadyToRun (methods compiled ahead, so start-up and first-time code do not wait for the JIT); --jit
+builds both plainly instead. Then runs them interleaved (bare, Orvane, bare, Orvane, ...) under the
 current display, so both see the same machine load, and prints the medians and their ratios.
 
-    xvfb-run -a -s "-screen 0 1280x1024x24" python3 bench/desktop-ratios.py [--rounds 5] [--bare DIR]
+    xvfb-run -a -s "-screen 0 1280x1024x24" python3 bench/desktop-ratios.py [--rounds 5] [--bare DIR] [--jit]
 
 --bare names the reference program's folder (default ../shared/limits/raylib-bare beside the
 repository, copied to a temporary folder before building, since it may be read-only).
 """
-import argparse, os, re, shutil, statistics, subprocess, sys, tempfile
+import argparse, os, platform, re, shutil, statistics, subprocess, sys, tempfile
 
 REPO = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 
 
-def build(project, out):
-    subprocess.run(["dotnet", "build", "-c", "Release", "-o", out, project], check=True,
-                   stdout=subprocess.DEVNULL, stderr=subprocess.STDOUT)
+def runtime_id():
+    arch = {"x86_64": "x64", "amd64": "x64", "aarch64": "arm64", "arm64": "arm64"}.get(platform.machine().lower(), "x64")
+    return ("osx" if sys.platform == "darwin" else "win" if sys.platform == "win32" else "linux") + "-" + arch
+
+
+def build(project, out, ahead):
+    if ahead:
+        cmd = ["dotnet", "publish", "-c", "Release", "-r", runtime_id(), "--self-contained", "false",
+               "-p:PublishReadyToRun=true", "-o", out, project]
+    else:
+        cmd = ["dotnet", "build", "-c", "Release", "-o", out, project]
+    proc = subprocess.run(cmd, stdout=subprocess.PIPE, stderr=subprocess.STDOUT, text=True)
+    if proc.returncode != 0:
+        sys.exit(f"{' '.join(cmd)} failed:\n{proc.stdout[-4000:]}")
 
 
 def timed(cmd, env=None):
@@ -41,6 +54,7 @@ def main():
     ap = argparse.ArgumentParser()
     ap.add_argument("--rounds", type=int, default=7)
     ap.add_argument("--frames", type=int, default=900)
+    ap.add_argument("--jit", action="store_true", help="plain Release builds, no ReadyToRun, for both")
     ap.add_argument("--bare", default=os.path.join(os.path.dirname(REPO), "shared", "limits", "raylib-bare"))
     args = ap.parse_args()
     if not os.environ.get("DISPLAY"):
@@ -52,8 +66,8 @@ def main():
     try:
         bare_src = os.path.join(work, "bare-src")
         shutil.copytree(args.bare, bare_src, ignore=shutil.ignore_patterns("bin", "obj"))
-        build(bare_src, os.path.join(work, "bare"))
-        build(os.path.join(REPO, "src", "Orvane"), os.path.join(work, "orvane"))
+        build(bare_src, os.path.join(work, "bare"), not args.jit)
+        build(os.path.join(REPO, "src", "Orvane"), os.path.join(work, "orvane"), not args.jit)
         bare = ["dotnet", os.path.join(work, "bare", "raylib-bare.dll")]
         game = ["dotnet", os.path.join(work, "orvane", "Orvane.dll"), "--content", os.path.join(REPO, "content"), "--frame-stats"]
         cache = os.path.join(work, "picture-cache")
@@ -103,7 +117,8 @@ def main():
             ("peak memory, Room 3 walkthrough (bare: 25 sprites, 2 backgrounds), MiB", "mem-game", "mem-bare",
              statistics.median(x - y for x, y in zip(fig["mem-game"], fig["mem-bare"])), "<= bare + 80"),
         ]
-        print(f"\nmedians of {args.rounds} interleaved rounds (ratio: median of the rounds' own ratios)")
+        how = "plain Release builds" if args.jit else f"Release publish with ReadyToRun ({runtime_id()})"
+        print(f"\nboth: {how}; medians of {args.rounds} interleaved rounds (ratio: median of the rounds' own ratios)")
         print(f"{'figure':<72} {'orvane':>9} {'bare':>9} {'ratio':>8}  goal")
         for name, a, b, ratio, goal in rows:
             shown = f"+{ratio:.0f}" if goal.startswith("<= bare") else f"{ratio:.2f}x"

@@ -13,39 +13,66 @@ namespace Orvane.Desktop;
 public sealed class DesktopBackend : IPlatformBackend
 {
     private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
-    private readonly DesktopWindow _window;
+    private readonly DesktopOptions _options;
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
     private readonly TextLayout _text;
-    private readonly MaterialShaders _shaders;
-    private readonly RenderListPainter _painter;
-    private readonly RaylibAudioDevice _audio;
+    private DesktopWindow? _window;
+    private MaterialShaders? _shaders;
+    private RenderListPainter? _painter;
+    private RaylibAudioDevice? _audio;
     private bool _disposed;
     private bool _f11Held;
     private RenderList? _lastPresented;
 
-    public DesktopBackend(DesktopOptions? options = null)
+    /// <summary>Opens the window at once.</summary>
+    public DesktopBackend(DesktopOptions? options = null) : this(options ?? new DesktopOptions(), openWindow: true) { }
+
+    private DesktopBackend(DesktopOptions options, bool openWindow)
     {
-        options ??= new DesktopOptions();
+        _options = options;
         Log = options.Log ?? new EngineLog();
-        _window = new DesktopWindow(options);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _textures = new TextureCache(Log);
         _fonts = new FontLibrary(options.DefaultFontPath, options.CjkFontPath, Log);
         _text = new TextLayout(_fonts);
-        _shaders = new MaterialShaders(Log);
-        _painter = new RenderListPainter(_window.Width, _window.Height, _textures, _text, _shaders, Log);
-        _audio = new RaylibAudioDevice(Log, options.EnableSound, options.AudioRoles);
+        if (!openWindow) return;
+        OpenWindow();
+        _ = Audio;
     }
 
+    /// <summary>
+    /// A backend whose window opens later (<see cref="OpenWindow"/>). Until then it measures texts and
+    /// loads sounds, from any one thread at a time, so a world can be built while the window opens;
+    /// drawing and input wait for the window.
+    /// </summary>
+    public static DesktopBackend WithWindowLater(DesktopOptions options) => new(options, openWindow: false);
+
+    /// <summary>False when texts need the window library's own font (no font file found): then open the window first.</summary>
+    public bool MeasuresWithoutWindow => _fonts.HasFontFile;
+
+    /// <summary>Opens the window and what draws into it (once; on the thread that will draw).</summary>
+    public void OpenWindow()
+    {
+        if (_window != null) return;
+        _window = new DesktopWindow(_options);
+        _shaders = new MaterialShaders(Log);
+        _painter = new RenderListPainter(_window.Width, _window.Height, _textures, _text, _shaders, Log);
+    }
+
+    private DesktopWindow Window => _window ?? throw new InvalidOperationException("The window is not open yet.");
+    private RenderListPainter Painter => _painter ?? throw new InvalidOperationException("The window is not open yet.");
+
     public EngineLog Log { get; }
-    public int Width => _window.Width;
-    public int Height => _window.Height;
-    public bool ShouldClose => _window.ShouldClose;
-    public IAudioDevice Audio => _audio;
+    public int Width => _window?.Width ?? _options.Width;
+    public int Height => _window?.Height ?? _options.Height;
+    public bool ShouldClose => Window.ShouldClose;
+    /// <summary>The sound device, started on first use (with a later window, by the world being built).</summary>
+    public IAudioDevice Audio => _audio ??= new RaylibAudioDevice(Log, _options.EnableSound, _options.AudioRoles);
     public ITextMeasurer TextMeasurer => _text;
     public double Now => _clock.Elapsed.TotalSeconds;
     /// <summary>Where the logical screen sits in the window now.</summary>
-    public Letterbox Letterbox => _window.Letterbox;
+    public Letterbox Letterbox => Window.Letterbox;
 
     /// <summary>Full screen (borderless over the monitor) or a window.</summary>
     public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -54,15 +81,15 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         // F11 as the last frame had it, so a press from an input script toggles too.
         bool f11 = frame.KeysHeld[(int)Key.F11];
-        if (f11 && !_f11Held) _window.ToggleFullScreen();
+        if (f11 && !_f11Held) Window.ToggleFullScreen();
         _f11Held = f11;
-        DesktopInput.Read(frame, _window.Letterbox);
+        DesktopInput.Read(frame, Window.Letterbox);
     }
 
     public void Present(RenderList list)
     {
-        _painter.Paint(list, _window.BeginFrame(list.ClearColor));
-        _window.EndFrame();
+        Painter.Paint(list, Window.BeginFrame(list.ClearColor));
+        Window.EndFrame();
         _lastPresented = list;
     }
 
@@ -72,8 +99,8 @@ public sealed class DesktopBackend : IPlatformBackend
         {
             // The window holds the frame scaled; draw the same list again at the logical size.
             var list = _lastPresented ?? new RenderList();
-            _painter.Paint(list, _window.BeginSnapshot(list.ClearColor));
-            Screenshot.Save(_window.EndSnapshot(), path);
+            Painter.Paint(list, Window.BeginSnapshot(list.ClearColor));
+            Screenshot.Save(Window.EndSnapshot(), path);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -90,10 +117,10 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         if (_disposed) return;
         _disposed = true;
-        _audio.Dispose();
-        _shaders.Dispose();
+        _audio?.Dispose();
+        _shaders?.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
-        _window.Dispose();
+        _window?.Dispose();
     }
 }

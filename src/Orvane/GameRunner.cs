@@ -18,26 +18,33 @@ public sealed class GameRunner
         _log.Written += ConsoleLog.Write;
         // Before the window opens: a second game on the same folder only says so and leaves.
         HoldDataFolder();
-        IPlatformBackend backend;
-        try
+        if (_options.Headless)
         {
-            backend = _options.Headless ? new HeadlessBackend()
-                : new Orvane.Desktop.DesktopBackend(new Orvane.Desktop.DesktopOptions
-                {
-                    Width = _options.Width ?? settings.ScreenWidth,
-                    Height = _options.Height ?? settings.ScreenHeight,
-                    Log = _log,
-                    // Scripted and frame-limited runs go as fast as they can; play is paced to the display.
-                    FrameRateLimit = _options.FixedDt != null ? 0 : 60,
-                    AudioRoles = GameAudioRoles.Create(),
-                });
+            using var headless = new HeadlessBackend();
+            return RunWith(headless);
         }
-        catch (InvalidOperationException ex)
+        using var desktop = Orvane.Desktop.DesktopBackend.WithWindowLater(new Orvane.Desktop.DesktopOptions
         {
-            Console.Error.WriteLine(ex.Message);
-            return 2;
+            Width = _options.Width ?? settings.ScreenWidth,
+            Height = _options.Height ?? settings.ScreenHeight,
+            Log = _log,
+            // Scripted and frame-limited runs go as fast as they can; play is paced to the display.
+            FrameRateLimit = _options.FixedDt != null ? 0 : 60,
+            AudioRoles = GameAudioRoles.Create(),
+        });
+        bool OpenWindow()
+        {
+            try { desktop.OpenWindow(); }
+            catch (InvalidOperationException ex)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return false;
+            }
+            return true;
         }
-        using (backend) return RunWith(backend);
+        // The world needs no window, only text measuring: build it while the window opens.
+        if (desktop.MeasuresWithoutWindow) return RunWith(desktop, null, OpenWindow);
+        return OpenWindow() ? RunWith(desktop) : 2;
     }
 
     private static void PrintStartup()
@@ -52,7 +59,10 @@ public sealed class GameRunner
     private void HoldDataFolder() => _folderLock ??= DataFolderLock.Acquire(DataFolders.PrepareDataFolder(_options.DataDir), _log);
 
     /// <summary>Runs on a given backend; <paramref name="inspect"/> sees the world before it is torn down (tests).</summary>
-    public int RunWith(IPlatformBackend backend, Action<World, GameHost>? inspect = null)
+    public int RunWith(IPlatformBackend backend, Action<World, GameHost>? inspect = null) => RunWith(backend, inspect, openWindow: null);
+
+    /// <summary>With <paramref name="openWindow"/> (false: no window, already reported), the world is built while it runs.</summary>
+    private int RunWith(IPlatformBackend backend, Action<World, GameHost>? inspect, Func<bool>? openWindow)
     {
         var contentRoot = ContentRoot();
         if (!Directory.Exists(contentRoot))
@@ -63,7 +73,9 @@ public sealed class GameRunner
         var script = _options.ScriptPath == null ? null : InputScript.Load(_options.ScriptPath);
         HoldDataFolder();
         using var folderLock = _folderLock;
-        using var world = StartWorld(backend);
+        var built = openWindow == null ? StartWorld(backend) : BuildWhileWindowOpens(backend, openWindow);
+        if (built == null) return 2;
+        using var world = built;
         var stats = _options.FrameStats ? new FrameStats() : null;
 
         var host = new GameHost(world, backend, new GameHostOptions
@@ -110,6 +122,36 @@ public sealed class GameRunner
         }
         ConfigureApplication(world, backend);
         GameStartup.Start(world, _options);
+        return world;
+    }
+
+    /// <summary>
+    /// Opening the window takes a good share of start-up and building the world needs no window, so the
+    /// world is built (its first scene loaded too) on a worker thread meanwhile; from then on it lives on
+    /// this thread. Null when the window did not open. A failed build throws its own exception here.
+    /// </summary>
+    private World? BuildWhileWindowOpens(IPlatformBackend backend, Func<bool> openWindow)
+    {
+        var building = new ParallelStart<World>(() =>
+        {
+            var w = StartWorld(backend);
+            w.LoadPendingScene();
+            return w;
+        });
+        bool opened;
+        try { opened = openWindow(); }
+        catch
+        {
+            building.DisposeResult();
+            throw;
+        }
+        if (!opened)
+        {
+            building.DisposeResult();
+            return null;
+        }
+        var world = building.Result();
+        world.MakeCurrent();
         return world;
     }
 

@@ -5,7 +5,9 @@ namespace Orvane.Desktop;
 /// <summary>
 /// One font rasterised at one pixel size into a glyph atlas. Characters are added when a text
 /// first needs them: the atlas is rebuilt once with everything pending, which keeps large CJK
-/// fonts cheap (only the glyphs in use are ever drawn into it).
+/// fonts cheap (only the glyphs in use are ever drawn into it). Rasterising is plain CPU work;
+/// the atlas goes to the graphics card when it is first drawn, so texts can be measured before
+/// the window exists and on another thread than the one that draws.
 /// </summary>
 internal sealed unsafe class FontFace : IDisposable
 {
@@ -15,6 +17,9 @@ internal sealed unsafe class FontFace : IDisposable
     private readonly FontFileData? _file;
     private Raylib_cs.Font _font;
     private bool _loaded;
+    /// <summary>The atlas rasterised since the last upload; empty once it is on the card.</summary>
+    private Image _atlas;
+    private int _atlasWidth, _atlasHeight;
 
     private FontFace(FontFileData? file, int pixelSize)
     {
@@ -36,6 +41,8 @@ internal sealed unsafe class FontFace : IDisposable
     public static FontFace BuiltIn()
     {
         var face = new FontFace(null, 10) { _font = Raylib.GetFontDefault(), _loaded = true };
+        face._atlasWidth = face._font.Texture.Width;
+        face._atlasHeight = face._font.Texture.Height;
         face.PixelSize = face._font.BaseSize;
         face.EmPixels = face._font.BaseSize;
         face.IndexGlyphs();
@@ -46,7 +53,15 @@ internal sealed unsafe class FontFace : IDisposable
     public int PixelSize { get; private set; }
     /// <summary>The em in atlas pixels after rounding the raster height; glyph metrics scale by size / this.</summary>
     public float EmPixels { get; private set; }
-    public Raylib_cs.Font Native => _font;
+    /// <summary>The rasterised font with its atlas on the graphics card (uploaded here on first use; call on the drawing thread).</summary>
+    public Raylib_cs.Font Native
+    {
+        get
+        {
+            if (_atlas.Data != null) Upload();
+            return _font;
+        }
+    }
     public bool IsBuiltIn => _file == null;
     /// <summary>Extra gap after each glyph, per pixel of size: the bitmap font needs one, outline fonts do not.</summary>
     public float SpacingPerPixel => IsBuiltIn ? 0.1f : 0f;
@@ -83,21 +98,45 @@ internal sealed unsafe class FontFace : IDisposable
         _pending.Clear();
         // The old glyph table points into the atlas about to be freed: forget it first.
         _glyphIndex.Clear();
-        if (_loaded) Raylib.UnloadFont(_font);
+        Unload();
         int rasterHeight = Math.Max(1, (int)MathF.Round(PixelSize * _file.RasterHeightPerEm));
         EmPixels = rasterHeight / _file.RasterHeightPerEm;
-        _font = Rasterize(_file.Bytes, rasterHeight, _codepoints.ToArray());
-        _loaded = _font.Glyphs != null && _font.Texture.Id != 0;
+        (_font, _atlas) = Rasterize(_file.Bytes, rasterHeight, _codepoints.ToArray());
+        _loaded = _font.Glyphs != null && _atlas.Data != null;
         if (!_loaded)
         {
             // Stop asking for more: every later rebuild of this file would fail the same way.
             _codepoints.Clear();
             Broken = true;
-            if (_font.Glyphs != null) Raylib.UnloadFont(_font);
+            Unload(glyphsOnly: true);
             throw new InvalidDataException($"font '{_file.Path}' could not be rasterised at {PixelSize} px");
         }
-        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+        _atlasWidth = _atlas.Width;
+        _atlasHeight = _atlas.Height;
         IndexGlyphs();
+    }
+
+    private void Upload()
+    {
+        _font.Texture = Raylib.LoadTextureFromImage(_atlas);
+        Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        // A refused upload leaves texture 0: the glyphs keep their places and draw nothing.
+        if (_font.Texture.Id != 0) Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Frees the rasterised font: the atlas (on the card or still here), the glyph images and rectangles.</summary>
+    private void Unload(bool glyphsOnly = false)
+    {
+        if (!_loaded && !glyphsOnly) return;
+        if (_atlas.Data != null) Raylib.UnloadImage(_atlas);
+        _atlas = default;
+        if (_font.Texture.Id != 0) Raylib.UnloadTexture(_font.Texture);
+        _font.Texture = default;
+        if (_font.Glyphs != null) Raylib.UnloadFontData(_font.Glyphs, _font.GlyphCount);
+        if (_font.Recs != null) Raylib.MemFree(_font.Recs);
+        _font = default;
+        _loaded = false;
     }
 
     /// <summary>
@@ -105,26 +144,24 @@ internal sealed unsafe class FontFace : IDisposable
     /// nominal pixel size and writes past its atlas when glyphs are taller than that (common in CJK
     /// fonts), so the atlas is built here with the rectangle packer instead.
     /// </summary>
-    private static Raylib_cs.Font Rasterize(byte[] file, int pixelSize, int[] codepoints)
+    private static (Raylib_cs.Font font, Image atlas) Rasterize(byte[] file, int pixelSize, int[] codepoints)
     {
         const int padding = 4;
         var font = new Raylib_cs.Font { BaseSize = pixelSize, GlyphCount = codepoints.Length, GlyphPadding = padding };
         fixed (byte* data = file)
         fixed (int* cps = codepoints)
             font.Glyphs = Raylib.LoadFontData(data, file.Length, pixelSize, cps, codepoints.Length, FontType.Default);
-        if (font.Glyphs == null) return font;
+        if (font.Glyphs == null) return (font, default);
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, codepoints.Length, pixelSize, padding, 1);
         font.Recs = recs;
-        font.Texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        return font;
+        return (font, atlas);
     }
 
     private void IndexGlyphs()
     {
         _glyphIndex.Clear();
-        int atlasW = _font.Texture.Width, atlasH = _font.Texture.Height;
+        int atlasW = _atlasWidth, atlasH = _atlasHeight;
         for (int i = 0; i < _font.GlyphCount; i++)
         {
             // A glyph the packer could not fit has no place in the atlas; leave it out so it falls back.
@@ -137,7 +174,7 @@ internal sealed unsafe class FontFace : IDisposable
     public void Dispose()
     {
         // The built-in font belongs to the window library and goes with the window.
-        if (_loaded && _file != null) Raylib.UnloadFont(_font);
+        if (_file != null) Unload();
         _loaded = false;
     }
 }

@@ -54,13 +54,22 @@ internal sealed class FontLibrary : IDisposable
             {
                 _log.Error($"Text: {ex.Message}; using the built-in font for it.");
                 face = BuiltIn;
+                // Before the window opens the stand-in is not the real bitmap font: ask again later.
+                if (face != _builtIn) return face;
             }
             _faces[(file, pixelSize)] = face;
         }
         return face;
     }
 
-    public FontFace BuiltIn => _builtIn ??= FontFace.BuiltIn();
+    /// <summary>
+    /// The window library's bitmap font. It exists only once the window is open: asked for before
+    /// (a text measured while the window opens), an empty face stands in and is not kept.
+    /// </summary>
+    public FontFace BuiltIn => _builtIn ?? (Raylib_cs.Raylib.IsWindowReady() ? _builtIn = FontFace.BuiltIn() : FontFace.BuiltIn());
+
+    /// <summary>True when texts can be measured before the window opens: a font file is at hand, so the bitmap font is not needed.</summary>
+    public bool HasFontFile => _defaults.Length > 0;
 
     /// <summary>Remembers a face that has characters waiting to be rasterised.</summary>
     public void MarkForRebuild(FontFace face)

@@ -62,6 +62,17 @@ public sealed partial class World : IDisposable
     /// <summary>Makes this the world of the calling thread.</summary>
     public void MakeCurrent() => _current = this;
 
+    /// <summary>
+    /// Loads now the scene asked for since the last frame, exactly as the next <see cref="Step"/> would
+    /// do first. A host that builds the world on another thread while the window opens calls it there,
+    /// so the first frame does not wait for the scene.
+    /// </summary>
+    public void LoadPendingScene()
+    {
+        _current = this;
+        Scenes.ApplyPendingLoad();
+    }
+
     public T GetService<T>() where T : class, IWorldService, new()
     {
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;

@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 
 namespace Orvane.Engine;
 
@@ -10,11 +10,15 @@ namespace Orvane.Engine;
 /// of their pixels: a damaged or truncated entry is ignored, decoded afresh and rewritten. Writing
 /// goes through a temporary file and a rename, so parallel runs and decodes never see half an entry.
 /// Failing to read or write the cache only costs time. Safe to call from several threads at once.
+/// Keys and checksums are 128-bit XXH3 hashes: they guard against edits and damage, not against an
+/// attacker (who could write the cache folder anyway), and cost far less at start-up than a
+/// cryptographic hash and its library.
 /// </summary>
 public sealed class CachedImageDecoder : IImageDecoder
 {
-    private static ReadOnlySpan<byte> Magic => "ORVPIC01"u8;
-    private const int HeaderSize = 8 + 4 + 4 + 32;
+    private static ReadOnlySpan<byte> Magic => "ORVPIC02"u8;
+    private const int SumSize = 16;
+    private const int HeaderSize = 8 + 4 + 4 + SumSize;
     private readonly IImageDecoder _inner;
     private readonly string _variant;
     private readonly EngineLog? _log;
@@ -49,10 +53,10 @@ public sealed class CachedImageDecoder : IImageDecoder
     /// <summary>Where the entry for these source bytes lives: a hash of the variant and the bytes.</summary>
     public string EntryPath(ReadOnlySpan<byte> source, string extension)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(System.Text.Encoding.UTF8.GetBytes(_variant + "\0" + extension.ToLowerInvariant() + "\0"));
-        hash.AppendData(source);
-        return Path.Combine(Folder, Convert.ToHexStringLower(hash.GetHashAndReset()) + ".pixels");
+        var hash = new XxHash128();
+        hash.Append(System.Text.Encoding.UTF8.GetBytes(_variant + "\0" + extension.ToLowerInvariant() + "\0"));
+        hash.Append(source);
+        return Path.Combine(Folder, Convert.ToHexStringLower(hash.GetCurrentHash()) + ".pixels");
     }
 
     private ImageData? TryRead(string entry)
@@ -68,8 +72,8 @@ public sealed class CachedImageDecoder : IImageDecoder
             if (w <= 0 || h <= 0 || w > 16384 || h > 16384 || file.Length != HeaderSize + (long)w * h * 4) return Damaged(entry);
             var pixels = GC.AllocateUninitializedArray<byte>(w * h * 4);
             file.ReadExactly(pixels);
-            Span<byte> sum = stackalloc byte[32];
-            SHA256.HashData(pixels, sum);
+            Span<byte> sum = stackalloc byte[SumSize];
+            XxHash128.Hash(pixels, sum);
             return sum.SequenceEqual(header[16..]) ? new ImageData(w, h, pixels) : Damaged(entry);
         }
         catch (FileNotFoundException) { return null; }
@@ -96,7 +100,7 @@ public sealed class CachedImageDecoder : IImageDecoder
             Magic.CopyTo(header);
             BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Width);
             BinaryPrimitives.WriteInt32LittleEndian(header[12..], image.Height);
-            SHA256.HashData(pixels, header[16..]);
+            XxHash128.Hash(pixels, header[16..]);
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 file.Write(header);

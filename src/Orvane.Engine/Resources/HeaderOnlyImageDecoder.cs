@@ -50,12 +50,15 @@ public sealed class HeaderOnlyImageDecoder : IImageDecoder
 
     public static (float width, float height) SvgSize(string file)
     {
-        var doc = new XmlDocument { XmlResolver = null };
+        // Only the root element's attributes matter: read up to it, never the whole drawing.
+        string? width, height, viewBox;
         using (var reader = XmlReader.Create(file, new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null }))
-            doc.Load(reader);
-        var root = doc.DocumentElement ?? throw new InvalidDataException("empty SVG");
-        float w = Length(root.GetAttribute("width")), h = Length(root.GetAttribute("height"));
-        if ((w <= 0 || h <= 0) && root.GetAttribute("viewBox") is { Length: > 0 } vb)
+        {
+            if (reader.MoveToContent() != XmlNodeType.Element) throw new InvalidDataException("empty SVG");
+            (width, height, viewBox) = (reader.GetAttribute("width"), reader.GetAttribute("height"), reader.GetAttribute("viewBox"));
+        }
+        float w = Length(width ?? ""), h = Length(height ?? "");
+        if ((w <= 0 || h <= 0) && viewBox is { Length: > 0 } vb)
         {
             var parts = vb.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 4)
