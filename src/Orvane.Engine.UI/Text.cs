@@ -14,6 +14,8 @@ public enum VerticalWrapMode { Truncate, Overflow }
 /// (<see cref="HorizontalOverflow"/>), lines that do not fit dropped (<see cref="VerticalOverflow"/>).
 /// Sizes are canvas units measured by the world's <see cref="ITextMeasurer"/>, so preferred sizes agree with
 /// what the backend draws. The line layout is kept until the text, font, size or width changes.
+/// With <see cref="BestFit"/> the size shrinks, down to <see cref="MinFontSize"/>, until every line fits the
+/// rectangle, so a longer translation still shows whole; text that does not fit even then is logged once.
 /// </summary>
 public sealed class Text : Graphic, ILayoutElement, ITextTarget
 {
@@ -24,6 +26,11 @@ public sealed class Text : Graphic, ILayoutElement, ITextTarget
     private int _layoutSize = -1;
     private float _layoutWidth = float.NaN;
     private bool _layoutWrap;
+    private float _layoutHeight = float.NaN;
+    private bool _layoutBestFit;
+    private int _layoutMinSize;
+    private int _fittedSize;
+    private string? _reportedText;
 
     /// <summary>The text shown; "\n" breaks lines.</summary>
     public string Content { get; set; } = "";
@@ -39,9 +46,35 @@ public sealed class Text : Graphic, ILayoutElement, ITextTarget
     public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
     /// <summary>Multiplies the font's line height.</summary>
     public float LineSpacing { get; set; } = 1;
+    /// <summary>Shrink the font (not below <see cref="MinFontSize"/>) until the text fits the rectangle.</summary>
+    public bool BestFit { get; set; }
+    public int MinFontSize { get; set; } = 12;
+
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or smaller when best fit shrank it.</summary>
+    public int FittedFontSize
+    {
+        get
+        {
+            Layout(LocalRect.Width, LocalRect.Height);
+            return _fittedSize;
+        }
+    }
+
+    /// <summary>Whether lines are dropped or stick out of the rectangle at the drawn size.</summary>
+    public bool DoesNotFit
+    {
+        get
+        {
+            var rect = LocalRect;
+            Layout(rect.Width, rect.Height);
+            return !Fits(_fittedSize, rect.Width, rect.Height);
+        }
+    }
 
     /// <summary>Distance between the tops of consecutive lines, in canvas units.</summary>
-    public float LineHeight => World.TextMeasurer.LineHeight(Font, FontSize) * LineSpacing;
+    public float LineHeight => LineHeightAt(BestFit ? FittedFontSize : FontSize);
+
+    private float LineHeightAt(int size) => World.TextMeasurer.LineHeight(Font, size) * LineSpacing;
 
     /// <summary>The widest explicit line, unwrapped.</summary>
     public float PreferredWidth
@@ -66,8 +99,8 @@ public sealed class Text : Graphic, ILayoutElement, ITextTarget
     {
         get
         {
-            Layout(LocalRect.Width);
-            return _lines.Count * LineHeight;
+            Layout(LocalRect.Width, LocalRect.Height);
+            return _lines.Count * LineHeightAt(_fittedSize);
         }
     }
 
@@ -76,7 +109,7 @@ public sealed class Text : Graphic, ILayoutElement, ITextTarget
     {
         get
         {
-            Layout(LocalRect.Width);
+            Layout(LocalRect.Width, LocalRect.Height);
             return _lines;
         }
     }
@@ -95,8 +128,9 @@ public sealed class Text : Graphic, ILayoutElement, ITextTarget
         var color = DrawColor;
         if (color.A <= 0 || Content.Length == 0 || RectTransform == null) return;
         var rect = LocalRect;
-        Layout(rect.Width);
-        float lineHeight = LineHeight;
+        Layout(rect.Width, rect.Height);
+        ReportIfItDoesNotFit(rect);
+        float lineHeight = LineHeightAt(_fittedSize);
         int count = _lines.Count;
         if (VerticalOverflow == VerticalWrapMode.Truncate && lineHeight > 0)
             count = Math.Min(count, Math.Max(0, (int)MathF.Floor((rect.Height + 0.001f) / lineHeight)));
@@ -110,7 +144,7 @@ public sealed class Text : Graphic, ILayoutElement, ITextTarget
             _ => rect.Y + total,
         };
         float pixelScale = painter.PixelScale(Transform);
-        float fontPixels = FontSize * pixelScale;
+        float fontPixels = _fittedSize * pixelScale;
         var material = MaterialForRendering;
         for (int i = 0; i < count; i++)
         {
@@ -126,55 +160,87 @@ public sealed class Text : Graphic, ILayoutElement, ITextTarget
         }
     }
 
-    private void Layout(float width)
+    private void Layout(float width, float height)
     {
         bool wrap = HorizontalOverflow == HorizontalWrapMode.Wrap;
         if (ReferenceEquals(_layoutText, Content) && _layoutFont == Font && _layoutSize == FontSize && _layoutWrap == wrap
-            && (!wrap || _layoutWidth == width))
+            && (!wrap || _layoutWidth == width) && _layoutBestFit == BestFit
+            && (!BestFit || (_layoutHeight == height && _layoutWidth == width && _layoutMinSize == MinFontSize)))
             return;
         _layoutText = Content;
         _layoutFont = Font;
         _layoutSize = FontSize;
         _layoutWidth = width;
+        _layoutHeight = height;
         _layoutWrap = wrap;
+        _layoutBestFit = BestFit;
+        _layoutMinSize = MinFontSize;
+        _fittedSize = FontSize;
+        LayoutAt(FontSize, width);
+        if (!BestFit) return;
+        int floor = Math.Clamp(MinFontSize, 1, Math.Max(1, FontSize));
+        while (_fittedSize > floor && !Fits(_fittedSize, width, height))
+            LayoutAt(--_fittedSize, width);
+    }
+
+    private bool Fits(int size, float width, float height)
+    {
+        if (_lines.Count * LineHeightAt(size) > height + 0.5f && (VerticalOverflow == VerticalWrapMode.Truncate || BestFit)) return false;
+        if (HorizontalOverflow == HorizontalWrapMode.Overflow && !BestFit) return true;
+        foreach (float w in _widths)
+            if (w > width + 0.5f) return false;
+        return true;
+    }
+
+    private void LayoutAt(int size, float width)
+    {
         _lines.Clear();
         _widths.Clear();
+        bool wrap = HorizontalOverflow == HorizontalWrapMode.Wrap;
         foreach (var paragraph in Content.Split('\n'))
         {
-            if (!wrap) { AddLine(paragraph); continue; }
-            WrapParagraph(paragraph, width);
+            if (!wrap) { AddLine(paragraph, size); continue; }
+            WrapParagraph(paragraph, width, size);
         }
     }
 
-    private void WrapParagraph(string paragraph, float width)
+    // Once per shown text: a dropped line or a word sticking out is a layout fault a player would see.
+    private void ReportIfItDoesNotFit(Rect rect)
+    {
+        if (ReferenceEquals(_reportedText, Content) || Fits(_fittedSize, rect.Width, rect.Height)) return;
+        _reportedText = Content;
+        World.Log.Warning($"Text \"{Content}\" on '{Entity.Name}' does not fit its {rect.Width:0}x{rect.Height:0} box at size {_fittedSize}.");
+    }
+
+    private void WrapParagraph(string paragraph, float width, int size)
     {
         var m = World.TextMeasurer;
         int start = 0;
         while (true)
         {
             var rest = paragraph.AsSpan(start);
-            if (m.MeasureWidth(Font, FontSize, rest) <= width || rest.Length <= 1)
+            if (m.MeasureWidth(Font, size, rest) <= width || rest.Length <= 1)
             {
-                AddLine(rest.ToString());
+                AddLine(rest.ToString(), size);
                 return;
             }
             // The longest prefix that fits, broken after a space when there is one (CJK text breaks anywhere).
             int fit = 1;
-            while (fit < rest.Length && m.MeasureWidth(Font, FontSize, rest[..(fit + 1)]) <= width) fit++;
+            while (fit < rest.Length && m.MeasureWidth(Font, size, rest[..(fit + 1)]) <= width) fit++;
             int breakAt = rest[..fit].LastIndexOf(' ');
             if (fit < rest.Length && rest[fit] == ' ') breakAt = fit;
             int take = breakAt > 0 ? breakAt : fit;
-            AddLine(rest[..take].TrimEnd(' ').ToString());
+            AddLine(rest[..take].TrimEnd(' ').ToString(), size);
             start += take;
             while (start < paragraph.Length && paragraph[start] == ' ') start++;
             if (start >= paragraph.Length) return;
         }
     }
 
-    private void AddLine(string line)
+    private void AddLine(string line, int size)
     {
         _lines.Add(line);
-        _widths.Add(World.TextMeasurer.MeasureWidth(Font, FontSize, line));
+        _widths.Add(World.TextMeasurer.MeasureWidth(Font, size, line));
     }
 
     void ILayoutElement.CalculateLayoutInputHorizontal() { }

@@ -231,4 +231,39 @@ public class RenderingTests
         t.Step();
         Assert.Equal(2, Commands(t).Length);
     }
+
+    [Fact]
+    public void Best_fit_shrinks_text_into_its_box_and_text_that_still_does_not_fit_is_logged_once()
+    {
+        using var t = new UiTestWorld();
+        var canvas = t.AddCanvas();
+        var rect = UiTestWorld.AddRect(canvas.Entity, "Line", Vector2.Zero, new Vector2(90, 12));
+        var text = rect.AddComponent<Text>();
+        text.FontSize = 10;
+        text.Content = "aaaa bbbb cccc dddd eeee";
+        // At size 10 it wraps to two lines of 12: only one fits the box and the rest is dropped.
+        Assert.True(text.DoesNotFit);
+
+        text.BestFit = true;
+        text.MinFontSize = 4;
+        // Size 7 is the largest at which the whole line (12.2 per size unit) fits 90 wide and 12 high.
+        Assert.Equal(7, text.FittedFontSize);
+        Assert.False(text.DoesNotFit);
+        t.Step();
+        var line = Assert.Single(Commands(t));
+        Assert.Equal("aaaa bbbb cccc dddd eeee", line.Text);
+        Assert.Equal(7, line.FontSize, 3);
+        Assert.False(t.World.Log.Contains("does not fit", LogLevel.Warning));
+
+        text.MinFontSize = 9;
+        t.Step();
+        t.Step();
+        Assert.Equal(9, text.FittedFontSize);
+        Assert.True(text.DoesNotFit);
+        Assert.Single(t.World.Log.Entries, e => e.Message.Contains("does not fit", StringComparison.Ordinal));
+
+        // A wider box lets the full size come back.
+        ((UiRect)rect.Transform).SizeDelta = new Vector2(200, 30);
+        Assert.Equal(10, text.FittedFontSize);
+    }
 }

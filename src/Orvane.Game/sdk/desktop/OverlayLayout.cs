@@ -48,8 +48,11 @@ internal static class OverlayLayout
         text.FontSize = size;
         text.Color = colour;
         text.Alignment = alignment;
-        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        // Wrapped and shrunk to its box, so a long translation stays inside the strip or the overlay.
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
         text.VerticalOverflow = VerticalWrapMode.Overflow;
+        text.BestFit = true;
+        text.MinFontSize = Math.Min(size, 12);
         text.RaycastTarget = false;
         return text;
     }
