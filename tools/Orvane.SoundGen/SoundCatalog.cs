@@ -90,5 +90,11 @@ public static class SoundCatalog
         new("Metronome", MusicRoomSounds.Metronome, true),
         new("Chord", MusicRoomSounds.Chord, false),
         new("Drum", MusicRoomSounds.Drum, false),
+        new("Fairground", CarnivalSounds.Fairground, true),
+        new("RingClink", CarnivalSounds.RingClink, false),
+        new("Quack", CarnivalSounds.Quack, false),
+        new("Fanfare", CarnivalSounds.Fanfare, false),
+        new("Balloon", CarnivalSounds.Balloon, false),
+        new("Popcorn", CarnivalSounds.Popcorn, false),
     ];
 }
