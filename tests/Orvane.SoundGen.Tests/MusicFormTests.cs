@@ -33,4 +33,20 @@ public sealed class MusicFormTests
         // ...while the middle is another tune in another key.
         Assert.True(Likeness(track, 2, third + 2, 8) < 0.3, "the middle differs from the opening");
     }
+
+    [Theory]
+    [MemberData(nameof(Tracks))]
+    public void The_middle_is_gentler_but_about_as_loud_so_effects_stand_out_as_much_there(string name)
+    {
+        var track = SoundCatalog.All.Single(j => j.Name == name).Render();
+        var shortTerm = Loudness.Series([track], 3, out double hop);
+        double third = track.Duration / 3;
+        double Mean(double from, double to)
+        {
+            var blocks = shortTerm.Where((_, i) => i * hop >= from && i * hop + 3 <= to).ToList();
+            return 10 * Math.Log10(blocks.Average(v => Math.Pow(10, v / 10)));
+        }
+        double opening = Mean(0, third), middle = Mean(third, 2 * third);
+        Assert.InRange(opening - middle, 0, 2.5);
+    }
 }

@@ -21,8 +21,13 @@ public enum MixRole
 public static class MixTargets
 {
     public const double MusicIntegrated = -20;
-    /// <summary>An effect's loudest 400 ms sits 4.5 LU over the music (the aim is 3-6 LU).</summary>
-    public const double EffectMomentaryMax = MusicIntegrated + 4.5;
+    /// <summary>
+    /// An effect's loudest 400 ms sits 5 LU over the music's integrated level (the aim is 3-6 LU).
+    /// Measured in the game, the music around an effect runs up to a little over a decibel louder
+    /// than its integrated level, and a room loop adds about one more, so 5 keeps effects near the
+    /// middle of the aim in play rather than at its floor.
+    /// </summary>
+    public const double EffectMomentaryMax = MusicIntegrated + 5;
     public const double AmbienceIntegrated = MusicIntegrated - 5;
     public const double PeakCeilingDb = -1;
 
@@ -34,10 +39,12 @@ public static class MixTargets
     };
 
     /// <summary>
-    /// Most an effect's peaks are rounded off to reach its target: short clicks are loud in their
-    /// few milliseconds but quiet over a 400 ms block, so without this they stay under the music.
+    /// Most an effect's peaks are rounded off to reach its target (how far past the ceiling they
+    /// are driven into the bend): short clicks are loud in their few milliseconds but quiet over a
+    /// 400 ms block, so without this they stay under the music. Only the first milliseconds of a
+    /// click go that high, so the rounding takes the edge off the transient, not the sound's body.
     /// </summary>
-    public const double MaxPeakRoundingDb = 6;
+    public const double MaxPeakRoundingDb = 8;
 
     /// <summary>
     /// Scales the sound to its role's target. Effects that would pass the peak ceiling have their
@@ -47,27 +54,39 @@ public static class MixTargets
     public static void Level(Sound sound, MixRole role)
     {
         double ceiling = Math.Pow(10, PeakCeilingDb / 20);
-        for (int pass = 0; pass < 3; pass++)
+        double peak = sound.Peak();
+        double measured = Measured(sound, role);
+        if (peak <= 0 || double.IsNaN(measured)) return;
+        double target = TargetOf(role);
+        double gainDb = target - measured;
+        if (20 * Math.Log10(peak) + gainDb <= PeakCeilingDb)
         {
-            double gainDb = TargetOf(role) - Measured(sound, role);
-            double peak = sound.Peak();
-            if (peak <= 0 || double.IsNaN(gainDb) || Math.Abs(gainDb) < 0.05) return;
-            double overDb = 20 * Math.Log10(peak) + gainDb - PeakCeilingDb;
-            if (overDb <= 0)
-            {
-                sound.Scale(Math.Pow(10, gainDb / 20));
-                return;
-            }
-            if (role != MixRole.Effect)
-            {
-                sound.Scale(ceiling / peak);
-                return;
-            }
-            sound.Scale(Math.Pow(10, (gainDb - Math.Max(0, overDb - MaxPeakRoundingDb)) / 20));
-            // Unity gain for quiet samples, a soft bend up to the ceiling for the peaks.
-            for (int i = 0; i < sound.Length; i++) sound.Data[i] = ceiling * Math.Tanh(sound.Data[i] / ceiling);
-            if (overDb > MaxPeakRoundingDb) return;
+            sound.Scale(Math.Pow(10, gainDb / 20));
+            return;
         }
+        if (role != MixRole.Effect)
+        {
+            sound.Scale(ceiling / peak);
+            return;
+        }
+        // The drive into the rounding that meets the target: loudness only rises with it, so halve
+        // the range until it is found, or take the most rounding allowed when even that falls short.
+        double low = ceiling / peak, high = low * Math.Pow(10, MaxPeakRoundingDb / 20);
+        if (Measured(Rounded(sound, high, ceiling), role) > target)
+            for (int i = 0; i < 24; i++)
+            {
+                double mid = Math.Sqrt(low * high);
+                if (Measured(Rounded(sound, mid, ceiling), role) < target) low = mid; else high = mid;
+            }
+        Array.Copy(Rounded(sound, high, ceiling).Data, sound.Data, sound.Length);
+    }
+
+    /// <summary>Unity gain for quiet samples, a soft bend up to the ceiling for the peaks.</summary>
+    private static Sound Rounded(Sound sound, double drive, double ceiling)
+    {
+        var result = new Sound(sound.SampleRate, sound.Length);
+        for (int i = 0; i < sound.Length; i++) result.Data[i] = ceiling * Math.Tanh(sound.Data[i] * drive / ceiling);
+        return result;
     }
 
     public static double Measured(Sound sound, MixRole role)

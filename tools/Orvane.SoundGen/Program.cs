@@ -4,8 +4,11 @@ using Orvane.SoundGen.Dsp;
 
 // Usage: Orvane.SoundGen [output folder] [name ...]
 // Writes content/Audio of this checkout by default; extra names restrict the run to those sounds.
+// Orvane.SoundGen --margins RECORDING.wav [audio folder] measures a recording of the game instead.
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+if (args.Length > 0 && args[0] == "--margins") return Orvane.SoundGen.Capture.CaptureMargins.Run(args[1..], DefaultOutput());
 
 string outDir = args.Length > 0 ? Path.GetFullPath(args[0]) : DefaultOutput();
 var only = args.Skip(1).ToHashSet(StringComparer.OrdinalIgnoreCase);

@@ -47,7 +47,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public bool IsPlaying(int voice) => _device.IsPlaying(voice);
 
     /// <summary>Advances fades and refills the music streams' buffers; call once a frame.</summary>
-    public void Update(float deltaTime) => _device.Update(deltaTime);
+    public void Update(float deltaTime)
+    {
+        _device.Update(deltaTime);
+        _output?.Update();
+    }
 
     public void Dispose()
     {

@@ -29,6 +29,25 @@ public static class Loudness
     /// </summary>
     public static double ShortMax(Sound sound) => ToLufs(BlockPowers(KWeighted(sound), sound.SampleRate, 0.1).Max());
 
+    /// <summary>
+    /// The loudness of every block of the given length, stepped by a quarter of it (the first
+    /// block starts at 0, so block i starts at i times <paramref name="hopSeconds"/>); channels are
+    /// weighted and their powers summed, as for a stereo programme.
+    /// </summary>
+    public static double[] Series(IReadOnlyList<Sound> channels, double seconds, out double hopSeconds)
+    {
+        int rate = channels[0].SampleRate;
+        hopSeconds = (int)Math.Round(seconds * rate) / 4 / (double)rate;
+        double[]? sum = null;
+        foreach (var channel in channels)
+        {
+            var powers = BlockPowers(KWeighted(channel), rate, seconds);
+            sum ??= new double[powers.Count];
+            for (int i = 0; i < sum.Length; i++) sum[i] += powers[i];
+        }
+        return sum!.Select(ToLufs).ToArray();
+    }
+
     private static List<double> BlockPowers(double[] weighted, int sampleRate, double seconds)
     {
         int block = (int)Math.Round(seconds * sampleRate);

@@ -102,6 +102,8 @@ public static class MysteryTheme
         var mix = song.NewBus();
         mix.Mix(lead, 0);
         mix.Mix(band, 0);
+        // The middle is quieter by its instruments, not by much in loudness: see Song.Lift.
+        song.Lift(mix, partBeats, 2 * partBeats, 7.5);
         return song.Finish(Reverb.Apply(mix, 0.5, 0.86, 0.4, 0.02));
     }
 }

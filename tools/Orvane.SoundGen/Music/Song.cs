@@ -34,6 +34,24 @@ public sealed class Song(int sampleRate, double bpm, int beatsPerBar, int bars, 
     }
 
     /// <summary>Folds the tail into the loop, then levels it. Throws if the tail was too short to ring out.</summary>
+    /// <summary>
+    /// Raises (or lowers) a stretch of beats by a gain that eases in and out over a beat at each
+    /// end. Quiet sections keep their gentler instruments but stay near the loudness the sound
+    /// effects are levelled against, so the game's feedback is as clear there as in the rest.
+    /// </summary>
+    public void Lift(Sound bus, double fromBeat, double toBeat, double gainDb)
+    {
+        double gain = Math.Pow(10, gainDb / 20);
+        double from = fromBeat * SecondsPerBeat, to = toBeat * SecondsPerBeat, ramp = SecondsPerBeat;
+        for (int i = 0; i < bus.Length; i++)
+        {
+            double t = i / (double)SampleRate;
+            double inside = Math.Min(Math.Clamp((t - from) / ramp + 0.5, 0, 1), Math.Clamp((to - t) / ramp + 0.5, 0, 1));
+            double shaped = 0.5 - 0.5 * Math.Cos(Math.PI * inside);
+            bus.Data[i] *= 1 + (gain - 1) * shaped;
+        }
+    }
+
     public Sound Finish(Sound mix, double peakDb = -1.0)
     {
         Mastering.HighPass(mix, 30);

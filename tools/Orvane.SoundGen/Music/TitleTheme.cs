@@ -5,7 +5,7 @@ namespace Orvane.SoundGen.Music;
 
 /// <summary>
 /// Title and level music: an unhurried F-major marimba tune over harp-like plucks, a soft pad and
-/// a round bass; then a quieter middle in D minor, the tune carried by a plucked voice in longer
+/// a round bass; then a gentler middle in D minor, the tune carried by a plucked voice in longer
 /// notes; then the first tune again. The last bar of each part sits on a C7, so the loop and the
 /// middle both lean back into the first F chord. About 83 seconds before it repeats.
 /// </summary>
@@ -110,6 +110,8 @@ public static class TitleTheme
         var mix = song.NewBus();
         mix.Mix(lead, 0);
         mix.Mix(band, 0);
+        // The middle is quieter by its instruments, not by much in loudness: see Song.Lift.
+        song.Lift(mix, partBeats, 2 * partBeats, 5.5);
         return song.Finish(Reverb.Apply(mix, 0.35, 0.82, 0.35));
     }
 
