@@ -22,6 +22,12 @@ public static class TextKeys
     public const string QuitQuestion = "quit.question";
     public const string QuitYes = "quit.yes";
     public const string QuitNo = "quit.no";
+    public const string VideoNoPermission = "video.no_permission";
+    public const string VideoNotReady = "video.not_ready";
+    public const string VideoClose = "video.close";
+    public const string SaveTitle = "save.title";
+    public const string SaveUnreadable = "save.unreadable";
+    public const string SaveOk = "save.ok";
 
     /// <summary>The win panel's line of a room; a room without one shows the general "win.line".</summary>
     public static string RoomLine(string levelId) => "win.room." + levelId;

@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using Orvane.Game.Data;
 using Orvane.Game.Framework;
 using Orvane.Game.Sdk;
 
@@ -14,11 +15,16 @@ public class AdsUtilsTests : IDisposable
     {
         ZREventManager.SP = _bus;
         ZRSingleton<AdsUtils>.Reset();
+        // The dialog texts come from the shipped string table.
+        Directory.CreateDirectory(Path.Combine(_w.DataFolder, "Configs"));
+        File.Copy(Path.Combine(SdkWorld.RepoContent(), "Configs", "StringCfg.json"), Path.Combine(_w.DataFolder, "Configs", "StringCfg.json"));
+        ZRSingleton<StringVoCfgMgr>.Reset();
     }
 
     public void Dispose()
     {
         ZRSingleton<AdsUtils>.Reset();
+        ZRSingleton<StringVoCfgMgr>.Reset();
         ZREventManager.SP = null!;
         _w.Dispose();
     }
@@ -72,8 +78,8 @@ public class AdsUtilsTests : IDisposable
     [Theory]
     [InlineData(SystemLanguage.ChineseSimplified, "没有权限，无法获得广告!", "视频广告未填充!", "关闭")]
     [InlineData(SystemLanguage.Chinese, "没有权限，无法获得广告!", "视频广告未填充!", "关闭")]
-    [InlineData(SystemLanguage.ChineseTraditional, "No Permission!", "No RewardedVideo!", "close")]
-    [InlineData(SystemLanguage.Japanese, "No Permission!", "No RewardedVideo!", "close")]
+    [InlineData(SystemLanguage.ChineseTraditional, "沒有權限，無法獲得廣告!", "影片廣告未填充!", "關閉")]
+    [InlineData(SystemLanguage.Japanese, "権限がないため、広告を見られません!", "動画広告がまだありません!", "閉じる")]
     [InlineData(SystemLanguage.English, "No Permission!", "No RewardedVideo!", "close")]
     public void The_dialog_texts_follow_the_device_language(SystemLanguage language, string noPermission, string noReady, string close)
     {

@@ -55,7 +55,7 @@ public sealed partial class OVUserDataManager : ZRSingleton<OVUserDataManager>
             case SaveReadOutcome.Unreadable:
                 log.Error($"The saved progress '{m_DataName}' {read.Problem}; it is left untouched and this run plays from the start without saving.");
                 RefuseSaving("the saved progress could not be read");
-                TellPlayer("Your saved progress could not be read just now. This game plays from the start and saves nothing; your progress is untouched.");
+                TellPlayer(GameText.Get(TextKeys.SaveUnreadable));
                 StartFresh();
                 return;
             case SaveReadOutcome.Damaged:
@@ -158,7 +158,7 @@ public sealed partial class OVUserDataManager : ZRSingleton<OVUserDataManager>
     }
 
     private static void TellPlayer(string message) =>
-        ZRDialogManager.SP.ShowDialogClose("Saved progress", message, "OK", null);
+        ZRDialogManager.SP.ShowDialogClose(GameText.Get(TextKeys.SaveTitle), message, GameText.Get(TextKeys.SaveOk), null);
 
     // ---- settings and flags -----------------------------------------------------------------
 

@@ -14,23 +14,14 @@ public sealed class AdsUtils : ZRSingleton<AdsUtils>
     /// <summary>The handler of the video being shown; null when nothing is pending.</summary>
     public ZREventHandler? m_Handler;
 
-    /// <summary>Chooses the message texts for the device language, once.</summary>
+    /// <summary>Chooses the message texts for the player's language from the string table, once.</summary>
     public void Init()
     {
         if (m_IsInit) return;
         m_IsInit = true;
-        if (OVHelpUtils.SystemLanguage == "zh-cn")
-        {
-            m_NoPermission = "没有权限，无法获得广告!";
-            m_NoReady = "视频广告未填充!";
-            m_CloseBtn = "关闭";
-        }
-        else
-        {
-            m_NoPermission = "No Permission!";
-            m_NoReady = "No RewardedVideo!";
-            m_CloseBtn = "close";
-        }
+        m_NoPermission = GameText.Get(TextKeys.VideoNoPermission);
+        m_NoReady = GameText.Get(TextKeys.VideoNotReady);
+        m_CloseBtn = GameText.Get(TextKeys.VideoClose);
     }
 
     public void ShowRewardedVideo(ZREventHandler handler)
