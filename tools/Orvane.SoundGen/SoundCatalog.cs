@@ -96,5 +96,9 @@ public static class SoundCatalog
         new("Fanfare", CarnivalSounds.Fanfare, false),
         new("Balloon", CarnivalSounds.Balloon, false),
         new("Popcorn", CarnivalSounds.Popcorn, false),
+        new("Bookshop", BookshopSounds.Bookshop, true),
+        new("LadderRoll", BookshopSounds.LadderRoll, true),
+        new("BookSlide", BookshopSounds.BookSlide, false),
+        new("SecretShelf", BookshopSounds.SecretShelf, false),
     ];
 }
