@@ -101,7 +101,12 @@ public sealed class ContentTablesTests : IDisposable
         LoadGameTables();
         var levels = LevelVoCfgMgr.SP.LevelVoLists!;
 
-        Assert.Equal(Enumerable.Range(0, levels.Count), levels.Select(l => l.Order));
+        // Rooms are built in parallel and may land out of turn, so the play order may have gaps for a
+        // while; but it starts at 0, rises strictly, and a room "LevelN" always sits at its own number.
+        Assert.Equal(0, levels[0].Order);
+        for (int i = 0; i + 1 < levels.Count; i++) Assert.True(levels[i + 1].Order > levels[i].Order, $"{levels[i + 1].ID} does not come after {levels[i].ID}");
+        foreach (var level in levels.Where(l => l.ID.StartsWith("Level", StringComparison.Ordinal) && int.TryParse(l.ID.AsSpan(5), out _)))
+            Assert.True(level.Order == int.Parse(level.ID.AsSpan(5)) - 1, $"{level.ID} has Order {level.Order}, so its plaque would show another room number");
         for (int i = 0; i + 1 < levels.Count; i++) Assert.Equal(levels[i + 1].ID, levels[i].NextID);
         Assert.True(string.IsNullOrEmpty(levels[^1].NextID));
         Assert.Equal(new[] { "Level1", "Level2", "Level3" }, levels.Take(3).Select(l => l.ID));
