@@ -40,12 +40,13 @@ for _ in $(seq 100); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
 pactl info >/dev/null
 
 dotnet build -c Release "$root/src/Orvane" -v q -nologo >/dev/null
-parec -d capture.monitor --format=s16le --rate=48000 --channels=2 --file-format=wav "$out" &
+# A short latency: parec otherwise holds about two seconds, which are lost when it is stopped.
+parec --latency-msec=20 -d capture.monitor --format=s16le --rate=48000 --channels=2 --file-format=wav "$out" &
 recorder=$!
 sleep 0.3
 xvfb-run -a -s "-screen 0 1280x1024x24" "$root/src/Orvane/bin/Release/net10.0/Orvane" \
     --level "$level" --data-dir "$work/data" --script "$script" > "$work/game.log" 2>&1
-sleep 0.5
+sleep 1
 kill -INT "$recorder"; wait "$recorder" || true; recorder=""
 
 # The server names every program that played into the sink: proof the game's output was recorded.
