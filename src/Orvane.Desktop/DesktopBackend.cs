@@ -20,7 +20,7 @@ public sealed class DesktopBackend : IPlatformBackend
     private DesktopWindow? _window;
     private MaterialShaders? _shaders;
     private RenderListPainter? _painter;
-    private RaylibAudioDevice? _audio;
+    private IAudioDevice? _audio;
     private bool _disposed;
     private bool _f11Held;
     private RenderList? _lastPresented;
@@ -41,9 +41,11 @@ public sealed class DesktopBackend : IPlatformBackend
         _ = Audio;
     }
 
+    private RaylibAudioDevice NewAudioDevice() => new(Log, _options.EnableSound, _options.AudioRoles);
+
     /// <summary>
     /// A backend whose window opens later (<see cref="OpenWindow"/>). Until then it measures texts and
-    /// loads sounds, from any one thread at a time, so a world can be built while the window opens;
+    /// takes sounds, from any one thread at a time, so a world can be built while the window opens;
     /// drawing and input wait for the window.
     /// </summary>
     public static DesktopBackend WithWindowLater(DesktopOptions options) => new(options, openWindow: false);
@@ -67,8 +69,8 @@ public sealed class DesktopBackend : IPlatformBackend
     public int Width => _window?.Width ?? _options.Width;
     public int Height => _window?.Height ?? _options.Height;
     public bool ShouldClose => Window.ShouldClose;
-    /// <summary>The sound device, started on first use (with a later window, by the world being built).</summary>
-    public IAudioDevice Audio => _audio ??= new RaylibAudioDevice(Log, _options.EnableSound, _options.AudioRoles);
+    /// <summary>The sound device, opened on first use: with a later window, by the world being built, before it measures any text.</summary>
+    public IAudioDevice Audio => _audio ??= NewAudioDevice();
     public ITextMeasurer TextMeasurer => _text;
     public double Now => _clock.Elapsed.TotalSeconds;
     /// <summary>Where the logical screen sits in the window now.</summary>
@@ -110,6 +112,16 @@ public sealed class DesktopBackend : IPlatformBackend
         }
     }
 
+    /// <summary>
+    /// Rasterises the glyphs the list's texts will draw with, without drawing: on the thread that built
+    /// the list, before the window takes it (rasterising needs no window; the atlases upload on first draw).
+    /// </summary>
+    public void PrepareText(RenderList list)
+    {
+        foreach (ref readonly var c in list.Commands)
+            if (c.Kind == DrawKind.Text && !string.IsNullOrEmpty(c.Text)) _text.MeasureWidth(c.Font, c.FontSize, c.Text);
+    }
+
     /// <summary>Rasterises the glyphs of these texts now (say, every string of the language), so no frame waits for them later.</summary>
     public void PreloadGlyphs(Font? font, float fontSize, string text) => _text.MeasureWidth(font, fontSize, text);
 
@@ -117,7 +129,7 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         if (_disposed) return;
         _disposed = true;
-        _audio?.Dispose();
+        (_audio as IDisposable)?.Dispose();
         _shaders?.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

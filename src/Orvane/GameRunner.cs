@@ -87,6 +87,7 @@ public sealed class GameRunner
             StopWhenScriptEnds = _options.Headless,
             FrameStats = stats,
             FirstFrameShown = PrintStartup,
+            CompactAfterLoads = backend is Orvane.Desktop.DesktopBackend,
         });
         int code = host.Run();
         if (stats != null) Console.Out.WriteLine(stats.Summary());
@@ -127,8 +128,8 @@ public sealed class GameRunner
 
     /// <summary>
     /// Opening the window takes a good share of start-up and building the world needs no window, so the
-    /// world is built (its first scene loaded too) on a worker thread meanwhile; from then on it lives on
-    /// this thread. Null when the window did not open. A failed build throws its own exception here.
+    /// world is built (its first scene loaded, the glyphs of its first frame rasterised) on a worker
+    /// thread meanwhile; from then on it lives on this thread. Null when the window did not open. A failed build throws its own exception here.
     /// </summary>
     private World? BuildWhileWindowOpens(IPlatformBackend backend, Func<bool> openWindow)
     {
@@ -136,6 +137,7 @@ public sealed class GameRunner
         {
             var w = StartWorld(backend);
             w.LoadPendingScene();
+            if (backend is Orvane.Desktop.DesktopBackend desktop) w.RenderAhead(desktop.PrepareText);
             return w;
         });
         bool opened;

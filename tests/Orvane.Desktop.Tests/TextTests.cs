@@ -44,6 +44,19 @@ public sealed class TextTests
     }
 
     [WindowFact]
+    public void Glyphs_rasterised_ahead_without_drawing_draw_when_the_text_is_drawn()
+    {
+        // A size no other test uses, so its atlas is made ahead and goes to the card with the draw.
+        var list = Frames.New(White);
+        list.Text("Ahead", 10, 500, 57, Color.Black);
+        _window.Backend.PrepareText(list);
+
+        var shot = _window.Render(list);
+
+        Assert.True(shot.InkedPixels(10, 420, 300, 500) > 300, "text rasterised ahead should draw");
+    }
+
+    [WindowFact]
     public void Line_height_follows_the_font_size()
     {
         float h20 = Measurer.LineHeight(null, 20), h40 = Measurer.LineHeight(null, 40);

@@ -29,6 +29,22 @@ public sealed class PictureCacheTests : IDisposable
     }
 
     [Fact]
+    public void Cached_pixels_are_read_without_the_decoder_and_a_picture_not_cached_yet_gives_none()
+    {
+        var file = Picture("a.svg", "<svg>a</svg>");
+        var cache = Cache();
+        Assert.Null(cache.TryReadCached(file));
+        var decoded = cache.Decode(file)!;
+
+        var cached = Cache().TryReadCached(file);
+
+        Assert.Equal(decoded.Pixels, cached!.Pixels);
+        Assert.Equal(1, _inner.Calls);
+        File.WriteAllText(file, "<svg>edited</svg>");
+        Assert.Null(Cache().TryReadCached(file));
+    }
+
+    [Fact]
     public void Changed_content_or_another_variant_is_decoded_afresh()
     {
         var file = Picture("a.svg", "<svg>a</svg>");

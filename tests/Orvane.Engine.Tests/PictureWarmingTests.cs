@@ -77,6 +77,22 @@ public sealed class PictureWarmingTests : IDisposable
         Assert.Equal(2, _decoder.Calls);
     }
 
+    [Fact]
+    public void A_sprite_folder_decodes_a_picture_only_when_its_sprite_is_first_asked_for()
+    {
+        var atlas = _world.Resources.Load<SpriteAtlas>("Atlas")!;
+        Assert.Equal(0, _decoder.Calls);
+
+        var y = atlas.GetSprite("y")!;
+
+        Assert.Equal(CountingDecoder.PixelsOf("<svg>y</svg>"), y.Texture.Pixels);
+        Assert.Same(y, atlas.GetSprite("y"));
+        Assert.Null(atlas.GetSprite("z"));
+        Assert.Equal(1, _decoder.Calls);
+        Assert.Equal(new[] { "x", "y" }, atlas.SpriteNames);
+        Assert.Equal(2, _decoder.Calls);
+    }
+
     public void Dispose()
     {
         _world.Dispose();

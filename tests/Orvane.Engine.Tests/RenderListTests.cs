@@ -44,6 +44,22 @@ public class RenderListTests
     }
 
     [Fact]
+    public void Rendering_ahead_hands_over_the_list_of_the_world_as_it_stands_and_leaves_it_empty()
+    {
+        using var t = WithCamera();
+        Add("s", "Default", 0);
+        var seen = new List<string>();
+
+        t.World.RenderAhead(list => { foreach (var c in list.Commands) seen.Add(c.Source!.Name); });
+
+        Assert.Equal(new[] { "s" }, seen);
+        Assert.Equal(0, t.World.RenderList.Count);
+        Assert.Equal(0, t.World.Time.FrameCount);
+        t.Step();
+        Assert.Equal(1, t.World.RenderList.Count);
+    }
+
+    [Fact]
     public void A_sprite_command_carries_its_colour_screen_rectangle_and_flipped_texture_coordinates()
     {
         using var t = WithCamera();

@@ -45,6 +45,27 @@ public class SceneTests
     }
 
     [Fact]
+    public void A_scene_asked_for_loads_before_the_first_step_when_the_host_says_so_and_only_once()
+    {
+        using var t = new TestWorld();
+        ContentTypes.RegisterAssembly(typeof(Recorder).Assembly);
+        t.Write("Scenes/A.scene.json", SceneA);
+
+        t.World.Scenes.Load("A");
+        t.World.LoadPendingScene();
+
+        Assert.NotNull(t.World.Find("Thing"));
+        Assert.Equal(0, t.World.Time.FrameCount);
+        Assert.Equal(1, t.World.Scenes.LoadsDone);
+        var thing = t.World.Find("Thing");
+        t.Step();
+        Assert.Same(thing, t.World.Find("Thing"));
+        t.World.Scenes.Load("Nowhere");
+        t.Step();
+        Assert.Equal(1, t.World.Scenes.LoadsDone);
+    }
+
+    [Fact]
     public void Unknown_scene_is_reported_and_the_current_scene_stays()
     {
         using var t = new TestWorld();

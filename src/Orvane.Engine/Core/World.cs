@@ -73,6 +73,21 @@ public sealed partial class World : IDisposable
         Scenes.ApplyPendingLoad();
     }
 
+    /// <summary>
+    /// Builds the render list of the world as it stands, without stepping, hands it to
+    /// <paramref name="prepare"/> and empties it again: a host building the world off the drawing
+    /// thread lays out and measures the first frame's texts there. The next <see cref="Step"/> builds
+    /// the list afresh, so nothing else sees this one.
+    /// </summary>
+    public void RenderAhead(Action<RenderList> prepare)
+    {
+        ArgumentNullException.ThrowIfNull(prepare);
+        _current = this;
+        Rendering.Build();
+        try { prepare(Rendering.List); }
+        finally { Rendering.List.Clear(); }
+    }
+
     public T GetService<T>() where T : class, IWorldService, new()
     {
         if (_services.TryGetValue(typeof(T), out var s)) return (T)s;

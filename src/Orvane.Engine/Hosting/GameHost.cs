@@ -14,6 +14,8 @@ public sealed class GameHostOptions
     /// <summary>Records how long every frame took; <see cref="FirstFrameShown"/> fires once the first frame is shown.</summary>
     public FrameStats? FrameStats { get; set; }
     public Action? FirstFrameShown { get; set; }
+    /// <summary>Compact the heap once after each scene load has been drawn (windowed play: resident memory counts there).</summary>
+    public bool CompactAfterLoads { get; set; }
 }
 
 /// <summary>
@@ -26,6 +28,7 @@ public sealed class GameHost
     private readonly IPlatformBackend _backend;
     private readonly GameHostOptions _options;
     private readonly InputFrame _input = new();
+    private int _loadsCompacted;
 
     public GameHost(World world, IPlatformBackend backend, GameHostOptions options)
     {
@@ -76,12 +79,28 @@ public sealed class GameHost
             stats.Record(_backend.Now - began);
             if (first) _options.FirstFrameShown?.Invoke();
         }
+        CompactAfterLoad();
         if (Player?.PendingShot is { } shot)
         {
             Player.PendingShot = null;
             Screenshot(shot);
         }
         if (Player is { QuitRequested: true }) _world.Application.Quit();
+    }
+
+    /// <summary>
+    /// Once a newly loaded scene has been drawn (its pictures are on the graphics card), the heap is
+    /// compacted: a load leaves megabytes of garbage behind (decoded pixels, parsed files) that no
+    /// steady frame would ever collect, since steady frames allocate nothing. The loading frame is
+    /// long anyway; the collection runs after it is shown.
+    /// </summary>
+    private void CompactAfterLoad()
+    {
+        int loads = _world.Scenes.LoadsDone;
+        if (!_options.CompactAfterLoads || loads == _loadsCompacted) return;
+        _loadsCompacted = loads;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private void Screenshot(string path)

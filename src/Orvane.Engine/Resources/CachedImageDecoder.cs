@@ -34,6 +34,15 @@ public sealed class CachedImageDecoder : IImageDecoder
 
     public string Folder { get; }
 
+    /// <summary>The pixels cached for the file as it is now, or null (no entry, a damaged one, an unreadable file).</summary>
+    public ImageData? TryReadCached(string fullPath)
+    {
+        byte[] source;
+        try { source = File.ReadAllBytes(fullPath); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return null; }
+        return TryRead(EntryPath(source, Path.GetExtension(fullPath)));
+    }
+
     public ImageData? Decode(string fullPath)
     {
         byte[] source;

@@ -264,6 +264,12 @@ public sealed class ResourceStore
     /// <summary>Decodes a picture, refusing one past the size limits before any pixel memory is asked for. Thread-safe: warming runs it on workers.</summary>
     private ImageData? DecodeWithinLimits(string fullPath)
     {
+        // Pixels rasterised before were checked then: read them without looking at the file's header.
+        if (_images is CachedImageDecoder cache && cache.TryReadCached(fullPath) is { } cached)
+        {
+            PictureLimits.Check(cached.Width, cached.Height, RelativeFile(fullPath));
+            return cached;
+        }
         // The header tells the size before any pixel memory is asked for.
         if (HeaderOnlyImageDecoder.TryReadSize(fullPath, out int width, out int height))
             PictureLimits.Check(width, height, RelativeFile(fullPath));
@@ -283,27 +289,33 @@ public sealed class ResourceStore
         return new Sprite(name, texture, new Rect(0, 0, texture.Width, texture.Height), meta.Pivot, meta.PixelsPerUnit, meta.Border);
     }
 
+    /// <summary>
+    /// A folder of pictures as an atlas. A picture decodes when its sprite is first asked for: a
+    /// start-up that names whole folders (item icons, medals) reads none of them until one shows.
+    /// </summary>
     private object? LoadAtlas(ResourceRequest r)
     {
-        var sprites = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        // The folder's pictures decode in parallel; the loop below takes them in order.
-        _warmer.WarmPath(r.Path, NotYetDecoded);
+        var files = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var f in Directory.EnumerateFiles(r.FullPath).OrderBy(f => f, StringComparer.Ordinal))
         {
             var ext = Path.GetExtension(f).ToLowerInvariant();
-            if (ext != ".png" && ext != ".svg") continue;
-            var name = Path.GetFileNameWithoutExtension(f);
-            var logical = r.Path + "/" + name;
-            // Sprites of an atlas are also loadable one by one; share the instance.
-            if (_cache.TryGetValue((typeof(Sprite), logical), out var cached) && cached is Sprite s) { sprites[name] = s; continue; }
-            Sprite? sprite = null;
-            try { sprite = SpriteFromFile(f, logical, name); }
-            catch (ContentException ex) { _log.Error(ex.Message); }
-            catch (Exception ex) when (IsContentFault(ex)) { _log.Error($"{RelativeFile(f)}: cannot be loaded: {ex.Message}"); }
-            _cache[(typeof(Sprite), logical)] = sprite;
-            if (sprite != null) sprites[name] = sprite;
+            // Of two pictures with one name (a.png, a.svg) the last in order wins, as the folder always read.
+            if (ext == ".png" || ext == ".svg") files[Path.GetFileNameWithoutExtension(f)] = f;
         }
-        return new SpriteAtlas(r.Name, sprites);
+        return new SpriteAtlas(r.Name, files.Keys.ToList(), name => AtlasSprite(r.Path, name, files[name]), () => _warmer.WarmPath(r.Path, NotYetDecoded));
+    }
+
+    private Sprite? AtlasSprite(string folder, string name, string file)
+    {
+        var logical = folder + "/" + name;
+        // Sprites of an atlas are also loadable one by one; share the instance.
+        if (_cache.TryGetValue((typeof(Sprite), logical), out var cached)) return cached as Sprite;
+        Sprite? sprite = null;
+        try { sprite = SpriteFromFile(file, logical, name); }
+        catch (ContentException ex) { _log.Error(ex.Message); }
+        catch (Exception ex) when (IsContentFault(ex)) { _log.Error($"{RelativeFile(file)}: cannot be loaded: {ex.Message}"); }
+        _cache[(typeof(Sprite), logical)] = sprite;
+        return sprite;
     }
 
     /// <summary>Optional "name.sprite.json" beside an image: pivot [x, y], pixelsPerUnit, border [left, bottom, right, top].</summary>

@@ -39,20 +39,59 @@ public sealed class Sprite : IContentAsset
     public override string ToString() => Name;
 }
 
-/// <summary>A named set of sprites: a folder of images under the content folder.</summary>
+/// <summary>
+/// A named set of sprites: a folder of images under the content folder. Loaded from a folder, each
+/// sprite is read when it is first asked for (a picture that cannot be loaded is reported then and
+/// is missing from the set); asking for the whole set reads the rest, decoded in parallel.
+/// </summary>
 public sealed class SpriteAtlas : IContentAsset
 {
-    private readonly Dictionary<string, Sprite> _sprites;
+    private readonly Dictionary<string, Sprite?> _sprites;
+    private readonly IReadOnlyList<string>? _names;
+    private readonly Func<string, Sprite?>? _load;
+    private readonly Action? _warmAll;
+    private bool _allLoaded;
 
     public SpriteAtlas(string name, Dictionary<string, Sprite> sprites)
     {
         Name = name;
-        _sprites = sprites;
+        _sprites = sprites.ToDictionary(p => p.Key, p => (Sprite?)p.Value, StringComparer.Ordinal);
+        _allLoaded = true;
+    }
+
+    /// <summary>An atlas of these sprite names whose sprites <paramref name="load"/> reads on first use (null: cannot be loaded).</summary>
+    public SpriteAtlas(string name, IReadOnlyList<string> names, Func<string, Sprite?> load, Action? warmAll = null)
+    {
+        Name = name;
+        _sprites = new Dictionary<string, Sprite?>(StringComparer.Ordinal);
+        _names = names;
+        _load = load;
+        _warmAll = warmAll;
     }
 
     public string Name { get; }
-    public int SpriteCount => _sprites.Count;
-    public IEnumerable<string> SpriteNames => _sprites.Keys;
+    public int SpriteCount => Loaded().Count(p => p.Value != null);
+    public IEnumerable<string> SpriteNames => Loaded().Where(p => p.Value != null).Select(p => p.Key);
 
-    public Sprite? GetSprite(string name) => _sprites.TryGetValue(name, out var s) ? s : null;
+    public Sprite? GetSprite(string name)
+    {
+        if (_sprites.TryGetValue(name, out var s)) return s;
+        if (_allLoaded || _load == null || !_names!.Contains(name)) return null;
+        s = _load(name);
+        _sprites[name] = s;
+        return s;
+    }
+
+    /// <summary>Every sprite, in the folder's order.</summary>
+    private Dictionary<string, Sprite?> Loaded()
+    {
+        if (_allLoaded) return _sprites;
+        _allLoaded = true;
+        _warmAll?.Invoke();
+        var ordered = new Dictionary<string, Sprite?>(StringComparer.Ordinal);
+        foreach (var name in _names!) ordered[name] = _sprites.TryGetValue(name, out var s) ? s : _load!(name);
+        _sprites.Clear();
+        foreach (var p in ordered) _sprites[p.Key] = p.Value;
+        return _sprites;
+    }
 }

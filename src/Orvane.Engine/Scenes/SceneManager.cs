@@ -28,6 +28,9 @@ public sealed class SceneManager
     /// <summary>Called with (previous, new) after a new scene's entities are created.</summary>
     public event Action<Scene, Scene>? ActiveSceneChanged;
 
+    /// <summary>How many scenes have loaded so far: a host notices a load by a change.</summary>
+    public int LoadsDone { get; private set; }
+
     public void Load(string name)
     {
         if (string.IsNullOrWhiteSpace(name)) throw new ArgumentException("A scene name is needed.", nameof(name));
@@ -56,6 +59,7 @@ public sealed class SceneManager
         var scene = new Scene(name, _nextHandle++);
         ActiveScene = scene;
         _world.InstantiateRoots(template.Roots);
+        LoadsDone++;
         ActiveSceneChanged?.Invoke(old, scene);
     }
 
