@@ -100,5 +100,9 @@ public static class SoundCatalog
         new("LadderRoll", BookshopSounds.LadderRoll, true),
         new("BookSlide", BookshopSounds.BookSlide, false),
         new("SecretShelf", BookshopSounds.SecretShelf, false),
+        new("River", RiverSounds.River, true),
+        new("Anchor", RiverSounds.Anchor, false),
+        new("Croak", RiverSounds.Croak, false),
+        new("Hoist", RiverSounds.Hoist, false),
     ];
 }
