@@ -21,6 +21,7 @@ public sealed class DesktopBackend : IPlatformBackend
     private MaterialShaders? _shaders;
     private RenderListPainter? _painter;
     private IAudioDevice? _audio;
+    private WindowStateKeeper? _windowState;
     private bool _disposed;
     private bool _f11Held;
     private RenderList? _lastPresented;
@@ -57,7 +58,10 @@ public sealed class DesktopBackend : IPlatformBackend
     public void OpenWindow()
     {
         if (_window != null) return;
-        _window = new DesktopWindow(_options);
+        WindowStateFile? stateFile = _options.WindowStatePath is { } statePath ? new WindowStateFile(statePath, Log) : null;
+        var remembered = stateFile?.Read();
+        _window = new DesktopWindow(_options, remembered);
+        if (stateFile != null) _windowState = new WindowStateKeeper(stateFile, remembered);
         _shaders = new MaterialShaders(Log);
         _painter = new RenderListPainter(_window.Width, _window.Height, _textures, _text, _shaders, Log);
     }
@@ -77,7 +81,10 @@ public sealed class DesktopBackend : IPlatformBackend
     public Letterbox Letterbox => Window.Letterbox;
 
     /// <summary>Full screen (borderless over the monitor) or a window.</summary>
-    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public bool IsFullScreen => DesktopWindow.IsFullScreen;
+
+    /// <summary>Where the window is now (null while minimised or not open yet).</summary>
+    public WindowPlacement? Placement => _window?.Placement;
 
     public void PollInput(InputFrame frame)
     {
@@ -86,6 +93,7 @@ public sealed class DesktopBackend : IPlatformBackend
         if (f11 && !_f11Held) Window.ToggleFullScreen();
         _f11Held = f11;
         DesktopInput.Read(frame, Window.Letterbox);
+        _windowState?.Observe(Window.Placement, Now);
     }
 
     public void Present(RenderList list)
@@ -129,6 +137,9 @@ public sealed class DesktopBackend : IPlatformBackend
     {
         if (_disposed) return;
         _disposed = true;
+        // Where the window was at the end, before it closes.
+        if (_window != null) _windowState?.Observe(_window.Placement, Now);
+        _windowState?.Flush();
         (_audio as IDisposable)?.Dispose();
         _shaders?.Dispose();
         _fonts.Dispose();

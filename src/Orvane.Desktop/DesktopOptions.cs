@@ -21,4 +21,11 @@ public sealed class DesktopOptions
     public bool EnableSound { get; set; } = true;
     /// <summary>Which clips are music and which are stingers, for fades and ducking; none by default.</summary>
     public AudioMixRoles? AudioRoles { get; set; }
+    /// <summary>The window's icon (RGBA pixels); null keeps the system's default.</summary>
+    public ImageData? Icon { get; set; }
+    /// <summary>
+    /// Where the window's place, size and full-screen state are remembered between runs (a file of its
+    /// own, never the save); null opens it at the default place and remembers nothing.
+    /// </summary>
+    public string? WindowStatePath { get; set; }
 }

@@ -31,6 +31,9 @@ public sealed class GameRunner
             // Scripted and frame-limited runs go as fast as they can; play is paced to the display.
             FrameRateLimit = _options.FixedDt != null ? 0 : 60,
             AudioRoles = GameAudioRoles.Create(),
+            Icon = WindowIcon.Load(ContentRoot(), _log),
+            // Beside the save, in a file of its own: the save never holds the window.
+            WindowStatePath = Path.Combine(DataFolders.PrepareDataFolder(_options.DataDir), Orvane.Desktop.WindowStateFile.FileName),
         });
         bool OpenWindow()
         {

@@ -48,4 +48,32 @@ public class WindowRunTests
             Assert.True(roof.Red > 150 && roof.Green < 120, $"roof pixel {roof}");
         }
     }
+
+    public static TheoryData<string?, string, string> RememberedWindows => new()
+    {
+        // what Window.json holds before the run, the log line it gives, what it holds after
+        { null, "No remembered window", "\"width\": 518, \"height\": 921" },
+        { "{ \"x\": 5000, \"y\": 40, \"width\": 300, \"height\": 533, \"fullScreen\": false }", "", "{ \"x\": 980, \"y\": 40, \"width\": 300, \"height\": 533, \"fullScreen\": false }" },
+        { "{ \"x\": 100, \"y\": 40, \"width\": 300, \"height\": 533, \"fullScreen\": true }", "", "{ \"x\": 100, \"y\": 40, \"width\": 300, \"height\": 533, \"fullScreen\": true }" },
+        { "{ \"x\": 100, \"y\": 40, \"width\": 300 ", "The remembered window in", "\"width\": 518, \"height\": 921" },
+    };
+
+    /// <summary>
+    /// The window opens where Window.json in the data folder says, kept on the 1280×1024 screen, and the
+    /// file holds where it was at the end; a missing or damaged one gives one line and the default place.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RememberedWindows))]
+    public void The_window_opens_where_it_was_left_and_is_remembered_at_the_end(string? before, string line, string after)
+    {
+        var dir = Directory.CreateTempSubdirectory("orvane-window-state-").FullName;
+        var file = Path.Combine(dir, "Window.json");
+        if (before != null) File.WriteAllText(file, before);
+
+        var (code, output) = RunWindowed("--scene", "StageScene", "--frames", "30", "--data-dir", dir);
+
+        Assert.True(code == 0, output);
+        Assert.Contains(after, File.ReadAllText(file));
+        if (line.Length > 0) Assert.Single(output.Split('\n'), l => l.Contains(line, StringComparison.Ordinal));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using ImageData = Orvane.Engine.ImageData;
 
 namespace Orvane.Desktop;
 
@@ -8,12 +9,16 @@ namespace Orvane.Desktop;
 /// logical screen straight into the window, letterboxed, through a viewport and a scaled projection,
 /// so a layout computed once at start-up stays right however the window changes. Screenshots draw
 /// the same frame again into an off-screen texture of the logical size, made on first use.
+/// It opens where it was left last time when that is remembered (kept on a monitor), else fitted
+/// to the monitor, and reports its placement so that it can be remembered again.
 /// </summary>
 internal sealed class DesktopWindow : IDisposable
 {
     private RenderTexture2D? _snapshot;
+    /// <summary>The last placement seen while windowed: where full screen returns to.</summary>
+    private WindowPlacement? _windowed;
 
-    public DesktopWindow(DesktopOptions options)
+    public DesktopWindow(DesktopOptions options, WindowPlacement? remembered = null)
     {
         Width = options.Width;
         Height = options.Height;
@@ -27,7 +32,10 @@ internal sealed class DesktopWindow : IDisposable
         // Escape is the game's back key, never a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, options.FrameRateLimit));
-        FitToMonitor();
+        if (options.Icon is { } icon) SetIcon(icon);
+        if (remembered is { } place) Restore(place);
+        else FitToMonitor();
+        _windowed ??= ReadWindowed();
     }
 
     public int Width { get; }
@@ -102,6 +110,65 @@ internal sealed class DesktopWindow : IDisposable
 
     /// <summary>Full screen as a borderless window over the monitor, which keeps the desktop's video mode.</summary>
     public void ToggleFullScreen() => Raylib.ToggleBorderlessWindowed();
+
+    public static bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// Where the window is now, for remembering; while full screen, the window it returns to, marked
+    /// full screen. Null while minimised, when there is nothing worth remembering.
+    /// </summary>
+    public WindowPlacement? Placement
+    {
+        get
+        {
+            if (Raylib.IsWindowMinimized()) return null;
+            bool full = IsFullScreen;
+            if (!full && ReadWindowed() is { } now) _windowed = now;
+            return _windowed is { } p ? p with { FullScreen = full } : null;
+        }
+    }
+
+    private static WindowPlacement? ReadWindowed()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w <= 0 || h <= 0) return null;
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, w, h, false);
+    }
+
+    private static List<MonitorArea> Monitors()
+    {
+        var monitors = new List<MonitorArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0) monitors.Add(new MonitorArea((int)at.X, (int)at.Y, w, h));
+        }
+        return monitors;
+    }
+
+    /// <summary>Opens where the player left it, kept whole on a monitor that is there now.</summary>
+    private void Restore(WindowPlacement remembered)
+    {
+        var p = remembered.ClampTo(Monitors());
+        Raylib.SetWindowSize(p.Width, p.Height);
+        Raylib.SetWindowPosition(p.X, p.Y);
+        _windowed = p with { FullScreen = false };
+        // Full screen last, so that leaving it returns to the remembered window.
+        if (p.FullScreen && !IsFullScreen) ToggleFullScreen();
+    }
+
+    private static unsafe void SetIcon(ImageData icon)
+    {
+        if (icon.Pixels is not { } pixels || icon.Width <= 0 || icon.Height <= 0 || pixels.Length < icon.Width * icon.Height * 4) return;
+        fixed (byte* data = pixels)
+        {
+            // The window library copies the pixels, so they need to live only for the call.
+            var image = new Image { Data = data, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            Raylib.SetWindowIcon(image);
+        }
+    }
 
     /// <summary>A portrait screen can be taller than the monitor: shrink the window, never the logical screen.</summary>
     private void FitToMonitor()
