@@ -34,6 +34,29 @@ public abstract class Collider2D : Component
         return shape.Contains(worldPoint, points);
     }
 
+    /// <summary>
+    /// Appends the shape's outline in world space as it is now: a box's or a polygon's corners in order,
+    /// a circle as <paramref name="circleSegments"/> points around it (for drawing it, say).
+    /// </summary>
+    public void AppendWorldOutline(List<Vector2> points, int circleSegments = 32)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        var scratch = Physics2D.Scratch;
+        scratch.Clear();
+        var shape = BuildShape(scratch);
+        if (shape.IsCircle)
+        {
+            int n = Math.Max(3, circleSegments);
+            for (int i = 0; i < n; i++)
+            {
+                float a = MathF.Tau * i / n;
+                points.Add(shape.Center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * shape.Radius);
+            }
+            return;
+        }
+        for (int i = shape.Start; i < shape.Start + shape.Count; i++) points.Add(scratch[i]);
+    }
+
     /// <summary>World-space bounds of the shape as it is now.</summary>
     public Rect Bounds
     {

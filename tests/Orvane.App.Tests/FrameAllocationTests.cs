@@ -23,12 +23,22 @@ public class FrameAllocationTests
     public void An_idle_level_frame_with_its_hud_and_bag_allocates_nothing_once_settled() =>
         AssertSteadyFramesAllocateNothing(SaveFixtures.EveryLevelOpen(), "--level", "Level1");
 
-    private static void AssertSteadyFramesAllocateNothing(string dataDir, params string[] args)
+    [Fact]
+    public void A_level_frame_outlining_what_can_be_tapped_allocates_nothing_once_settled()
+    {
+        var held = new InputFrame();
+        held.SetKey(Key.H, true);
+        AssertSteadyFramesAllocateNothing(SaveFixtures.EveryLevelOpen(), held, "--level", "Level3");
+    }
+
+    private static void AssertSteadyFramesAllocateNothing(string dataDir, params string[] args) =>
+        AssertSteadyFramesAllocateNothing(dataDir, new InputFrame(), args);
+
+    private static void AssertSteadyFramesAllocateNothing(string dataDir, InputFrame input, params string[] args)
     {
         var options = LaunchOptions.Parse(new[] { "--headless", "--content", AppRun.RepoContent, "--data-dir", dataDir }.Concat(args).ToList());
         using var backend = new HeadlessBackend();
         using var world = new GameRunner(options).StartWorld(backend);
-        var input = new InputFrame();
         for (int i = 0; i < SettleFrames; i++) world.Step(FrameTime, input);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -36,6 +46,8 @@ public class FrameAllocationTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, world.Log.ErrorCount);
+        if (input.KeysHeld[(int)Key.H])
+            Assert.NotEmpty(world.FindComponents<Orvane.Game.Play.TappableOutline>().Single().Outlined);
         Assert.True(allocated == 0, $"{string.Join(' ', args)}: {CountedFrames} settled frames allocated {allocated} bytes (run the frame benchmarks' --frame-allocations probe to see which frames).");
     }
 }

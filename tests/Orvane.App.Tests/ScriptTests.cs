@@ -26,6 +26,9 @@ public class ScriptTests
             s.Commands.Select(c => c.Verb));
         Assert.Equal((-1f, "100 200"), (s.Commands[8].Amount, s.Commands[8].From.ToString()));
         Assert.Equal((2.5f, "Pages"), (s.Commands[9].Amount, s.Commands[9].From.ObjectName));
+        Assert.Equal(new[] { Orvane.Engine.Key.H, Orvane.Engine.Key.Alpha7, Orvane.Engine.Key.F11 },
+            InputScript.Parse("keys.txt", "key h\nkey 7\nkey F11").Commands.Select(c => c.Key));
+        Assert.Contains("unknown key 'hh'", Assert.Throws<InputScriptException>(() => InputScript.Parse("bad.txt", "key hh")).Message);
         Assert.Equal("Door", s.Commands[2].From.ObjectName);
         Assert.Equal(0.5f, s.Commands[4].Seconds);
 

@@ -47,6 +47,27 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void The_world_outline_follows_the_shape_as_placed()
+    {
+        using var t = new UiTestWorld();
+        var box = Add<BoxCollider2D>("Box", new Vector2(2, 1));
+        box.Size = new Vector2(2, 4);
+        box.Transform.LocalScale = new Vector3(0.5f, 1, 1);
+        var ball = Add<CircleCollider2D>("Ball", new Vector2(-3, 0));
+        ball.Radius = 2;
+        var points = new List<Vector2>();
+
+        box.AppendWorldOutline(points);
+        ball.AppendWorldOutline(points, 8);
+
+        Assert.Equal(new Vector2[] { new(1.5f, -1), new(1.5f, 3), new(2.5f, 3), new(2.5f, -1) }, points.Take(4));
+        Assert.Equal(12, points.Count);
+        Assert.All(points.Skip(4), p => Assert.Equal(2, Vector2.Distance(p, new Vector2(-3, 0)), 3));
+        Assert.Equal(-1, points[4].X, 3);
+        Assert.Equal(-3, points[6].X, 3);
+    }
+
+    [Fact]
     public void Two_solid_colliders_do_not_report_contacts()
     {
         using var t = new UiTestWorld();

@@ -31,6 +31,18 @@ public sealed class InputScript
         ["f7"] = Key.F7, ["f8"] = Key.F8, ["f9"] = Key.F9, ["f10"] = Key.F10, ["f11"] = Key.F11, ["f12"] = Key.F12,
     };
 
+    /// <summary>A named key, or a letter or digit by itself ("h", "7").</summary>
+    private static bool TryKey(string name, out Key key)
+    {
+        if (KeyNames.TryGetValue(name, out key)) return true;
+        if (name.Length == 1 && char.ToLowerInvariant(name[0]) is var c && (c is >= 'a' and <= 'z' || c is >= '0' and <= '9'))
+        {
+            key = c <= '9' ? Key.Alpha0 + (c - '0') : Key.A + (c - 'a');
+            return true;
+        }
+        return false;
+    }
+
     public InputScript(string name, IReadOnlyList<ScriptCommand> commands)
     {
         Name = name;
@@ -90,8 +102,8 @@ public sealed class InputScript
                 Count(4, "wheel X Y NOTCHES  or  wheel @Name NOTCHES (positive turns up, negative down)");
                 return new ScriptCommand(line, ScriptVerb.Wheel, new ScriptTarget(new Vector2(Num(w[1]), Num(w[2])), null), Amount: Num(w[3]));
             case "key":
-                Count(2, "key NAME (escape, enter, space, up, down, left, right, f1..f12)");
-                return KeyNames.TryGetValue(w[1], out var key) ? new ScriptCommand(line, ScriptVerb.Key, Key: key)
+                Count(2, "key NAME (escape, enter, space, up, down, left, right, f1..f12, a letter or a digit)");
+                return TryKey(w[1], out var key) ? new ScriptCommand(line, ScriptVerb.Key, Key: key)
                     : throw Fail($"unknown key '{w[1]}'");
             case "shot":
                 Count(2, "shot PATH");

@@ -5,7 +5,8 @@ namespace Orvane.Game.Shell;
 /// <summary>
 /// The component every level scene carries. It shows the HUD, wires stage switching to the scene's
 /// stage transition, shows the guide once in the player's life, asks for the banner and an
-/// interstitial, and clears the level one frame after the game is over.
+/// interstitial, gives the room its outline of what can be tapped (<see cref="TappableOutline"/>),
+/// and clears the level one frame after the game is over.
 /// </summary>
 public sealed class LevelScene : Component
 {
@@ -45,6 +46,8 @@ public sealed class LevelScene : Component
 
         OVADSManager.ShowBanner(OVADSManager.BannerAdsID);
         OVADSManager.ShowInterstitial();
+        // Holding H outlines what can be tapped now, in every room.
+        Utils.AddMissComponment<TappableOutline>(Entity);
     }
 
     /// <summary>[step] moves by a step from the current stage; [0, stage] goes to an absolute stage.</summary>

@@ -20,6 +20,9 @@ public sealed class ZREventTriggerListener : Component,
     /// <summary>False makes the 2D raycaster skip this object, so touches reach what lies behind it.</summary>
     public bool RaycasetValid = true;
 
+    /// <summary>Something listens to its clicks: a tap on it does something.</summary>
+    public bool HasClickListeners => OnClick != null;
+
     /// <summary>The listener on the object, added when there is none.</summary>
     public static ZREventTriggerListener Get(Entity go)
     {
