@@ -12,6 +12,8 @@ public sealed class GameUICtrl : ZRUICtrlTemplate<GameUI>
     /// <summary>One bit per reason for hiding the stage box; the box shows exactly when none is set.</summary>
     private int m_VisbleTag;
     private ZREventHandler? _tipVideoOver;
+    /// <summary>The arrows' heights as the HUD's asset has them, for stages that ask for nothing else.</summary>
+    private float m_PreStageY, m_NextStageY;
 
     public GameUICtrl(ZRUIVo vo) : base(vo) { }
 
@@ -22,12 +24,15 @@ public sealed class GameUICtrl : ZRUICtrlTemplate<GameUI>
         m_VisbleTag = 0;
         var bus = ZREventManager.SP;
         bus.AddEvent(OVEvent.OVUI_GameUI_UpdateStageBtn, onUpdateStageBtn, this);
+        bus.AddEvent(OVEvent.OVUI_GameUI_PlaceStageBtn, onPlaceStageBtn, this);
         bus.AddEvent(OVEvent.OVUI_GameUI_UpdateTipBtn, onUpdateTipBtn, this);
         bus.AddEvent(OVEvent.OVUI_GameUI_VisbleStageBtnBox, onVisbleStageBtnBox, this);
         bus.AddEvent(OVEvent.OVUI_GameUI_AddChild, onAddChild, this);
         bus.AddEvent(OVEvent.GameTouchBan, onGameTouchBan, this);
         var view = m_view!;
         OVHelpUtils.ItemDragLayer = view.Transform as UiRect;
+        m_PreStageY = (view.PreStageBtn?.Transform as UiRect)?.AnchoredPosition.Y ?? 0;
+        m_NextStageY = (view.NextStageBtn?.Transform as UiRect)?.AnchoredPosition.Y ?? 0;
         view.PreStageBtn?.onClick.AddListener(onClickPreStage);
         view.NextStageBtn?.onClick.AddListener(onClickNextStage);
         view.TipBtn?.onClick.AddListener(onClickTipBtn);
@@ -81,6 +86,20 @@ public sealed class GameUICtrl : ZRUICtrlTemplate<GameUI>
         bool pre = code is 1 or 2, next = code is 0 or 1;
         view.PreStageBtn?.Entity.SetActive(pre);
         view.NextStageBtn?.Entity.SetActive(next);
+    }
+
+    /// <summary>[previous, next]: the arrows' heights for the stage now current; NaN (or nothing) is the HUD's own height.</summary>
+    public void onPlaceStageBtn(string? tag, object[] args)
+    {
+        var view = m_view;
+        if (view == null) return;
+        Place(view.PreStageBtn, args.Length > 0 && args[0] is float pre && float.IsFinite(pre) ? pre : m_PreStageY);
+        Place(view.NextStageBtn, args.Length > 1 && args[1] is float next && float.IsFinite(next) ? next : m_NextStageY);
+    }
+
+    private static void Place(ZRButtonScale? button, float y)
+    {
+        if (button?.Transform is UiRect rect) rect.AnchoredPosition = rect.AnchoredPosition with { Y = y };
     }
 
     /// <summary>[visible, mask]: true withdraws the mask's reasons, false adds them.</summary>

@@ -14,6 +14,13 @@ public sealed class LevelScene : Component
     [ZRMin(1)] public int m_TotalStage = 1;
     /// <summary>The stage the level starts at; afterwards the current stage.</summary>
     [ZRMin(1)] public int m_CurStage = 1;
+    /// <summary>
+    /// Where the stage arrows go in a stage whose scenery lies under their usual place, one entry per
+    /// stage from stage 1: x is the height of the previous-stage arrow, y of the next-stage arrow, in
+    /// the HUD's reference pixels above the screen's middle (the HUD's own is 60). Stages past the
+    /// list keep both.
+    /// </summary>
+    public Vector2[] m_StageArrowHeights = Array.Empty<Vector2>();
     private OVStageTransitionBase? m_Transition;
 
     public OVStageTransitionBase? Transition => m_Transition;
@@ -36,6 +43,7 @@ public sealed class LevelScene : Component
 
         m_Transition = GetComponent<OVStageTransitionBase>() ?? Entity.AddComponent<OVStageTransitionDefault>();
         m_Transition.Init(m_CurStage, m_TotalStage);
+        placeStageArrows();
 
         var user = OVUserDataManager.SP;
         if (!user.IsGuide)
@@ -64,6 +72,16 @@ public sealed class LevelScene : Component
         if (m_Transition == null) return;
         m_CurStage = target;
         m_CurStage = m_Transition.Transform(target);
+        placeStageArrows();
+    }
+
+    /// <summary>Tells the HUD where this stage wants its arrows (only a room with stages has them).</summary>
+    private void placeStageArrows()
+    {
+        if (m_TotalStage <= 1) return;
+        int i = (m_Transition?.CurStage ?? m_CurStage) - 1;
+        var at = i >= 0 && i < m_StageArrowHeights.Length ? m_StageArrowHeights[i] : new Vector2(float.NaN, float.NaN);
+        ZREventManager.SP.ExecuteEvent(OVEvent.OVUI_GameUI_PlaceStageBtn, new object[] { at.X, at.Y });
     }
 
     public void onGameOver(string tag, object[] args) => StartRoutine(delay());

@@ -15,6 +15,8 @@ public static class OVEvent
     public static readonly string Achievement = "Achievement";
     public static readonly string ShowRectADS = "ShowRectADS";
     public static readonly string OVUI_GameUI_UpdateStageBtn = "OVUI_GameUI_UpdateStageBtn";
+    /// <summary>[float previous, float next]: heights of the two stage arrows for this stage (NaN: the HUD's own).</summary>
+    public static readonly string OVUI_GameUI_PlaceStageBtn = "OVUI_GameUI_PlaceStageBtn";
     public static readonly string OVUI_GameUI_VisbleStageBtnBox = "OVUI_GameUI_VisbleStageBtnBox";
     public static readonly string OVUI_GameUI_AddChild = "OVUI_GameUI_AddChild";
     public static readonly string OVUI_GameUI_UpdateTipBtn = "OVUI_GameUI_UpdateTipBtn";
