@@ -9,6 +9,7 @@ public sealed class GameRunner
     private readonly LaunchOptions _options;
     private readonly EngineLog _log = new();
     private DataFolderLock? _folderLock;
+    private CachedImageDecoder? _pictures;
 
     public GameRunner(LaunchOptions options) => _options = options;
 
@@ -89,10 +90,15 @@ public sealed class GameRunner
             Script = script,
             StopWhenScriptEnds = _options.Headless,
             FrameStats = stats,
-            FirstFrameShown = PrintStartup,
+            FirstFrameShown = () =>
+            {
+                if (stats != null) PrintStartup();
+                StartupProfile.Stop();
+            },
             CompactAfterLoads = backend is Orvane.Desktop.DesktopBackend,
         });
         int code = host.Run();
+        StartupProfile.Finish(_pictures is { Rasterised: > 0 });
         if (stats != null) Console.Out.WriteLine(stats.Summary());
         inspect?.Invoke(world, host);
         return code;
@@ -164,7 +170,7 @@ public sealed class GameRunner
     private IImageDecoder PictureDecoder()
     {
         var skia = new Orvane.Imaging.SkiaImageDecoder();
-        return new CachedImageDecoder(skia, DataFolders.PictureCacheFolder(_options.CacheDir), skia.CacheVariant, _log);
+        return _pictures = new CachedImageDecoder(skia, DataFolders.PictureCacheFolder(_options.CacheDir), skia.CacheVariant, _log);
     }
 
     private void ConfigureApplication(World world, IPlatformBackend backend)

@@ -31,7 +31,8 @@ try
         };
         return Orvane.Tools.Explorer.ExploreCommand.Run(options.Explore, settings, Console.Out, Console.Error);
     }
-    if (!options.Headless) StartupProfile.Start(DataFolders.CacheFolder(options.CacheDir));
+    if (!options.Headless)
+        StartupProfile.Start(DataFolders.CacheFolder(options.CacheDir), options.LevelId != null ? "level" : options.SceneName != null ? "scene" : "title");
     return new GameRunner(options).Run();
 }
 catch (ArgumentException ex)

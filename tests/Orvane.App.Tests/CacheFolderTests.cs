@@ -21,4 +21,24 @@ public class CacheFolderTests
 
         Assert.False(Directory.Exists(Path.Combine(blocked, "inside")));
     }
+
+    [Fact]
+    public void A_profile_recorded_while_pictures_were_rasterised_is_dropped_at_the_next_start()
+    {
+        var folder = Directory.CreateTempSubdirectory("orvane-cache-").FullName;
+        var profile = Path.Combine(folder, StartupProfile.FileName("level"));
+        StartupProfile.Start(folder, "level");
+        StartupProfile.Stop();
+        StartupProfile.Finish(picturesRasterised: false);
+        Assert.False(File.Exists(profile + ".stale"));
+        StartupProfile.Finish(picturesRasterised: true);
+        Assert.True(File.Exists(profile + ".stale"));
+        File.WriteAllText(profile, "recorded while rasterising");
+
+        StartupProfile.Start(folder, "level");
+        StartupProfile.Stop();
+
+        Assert.False(File.Exists(profile + ".stale"));
+        Assert.False(File.Exists(profile) && File.ReadAllText(profile) == "recorded while rasterising");
+    }
 }

@@ -49,4 +49,26 @@ public class ResourceTests
         File.WriteAllBytes(Path.Combine(t.ContentRoot, "beep.wav"), wav.ToArray());
         Assert.Equal(0.5f, t.World.Resources.Load<AudioClip>("beep")!.Length, 3);
     }
+
+    [Fact]
+    public void A_sound_from_the_content_folder_reads_its_file_when_its_bytes_are_asked_for()
+    {
+        using var t = new TestWorld();
+        var file = Path.Combine(t.ContentRoot, "tick.wav");
+        var wav = new MemoryStream();
+        using (var w = new BinaryWriter(wav, System.Text.Encoding.ASCII, leaveOpen: true))
+        {
+            w.Write("RIFF"u8.ToArray()); w.Write(36 + 800); w.Write("WAVE"u8.ToArray());
+            w.Write("fmt "u8.ToArray()); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(8000); w.Write(16000); w.Write((short)2); w.Write((short)16);
+            w.Write("data"u8.ToArray()); w.Write(800); w.Write(new byte[800]);
+        }
+        File.WriteAllBytes(file, wav.ToArray());
+        var clip = t.World.Resources.Load<AudioClip>("tick")!;
+
+        Assert.Equal(wav.ToArray(), clip.Data);
+        File.Delete(file);
+        // Gone since: no bytes, which a backend reports as a sound it cannot decode.
+        Assert.Empty(clip.Data);
+        Assert.Equal(0.05f, clip.Length, 3);
+    }
 }

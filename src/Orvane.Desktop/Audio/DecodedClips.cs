@@ -22,15 +22,16 @@ internal sealed unsafe class DecodedClips : IDisposable
     {
         if (_sounds.TryGetValue(clip.Id, out sound)) return true;
         if (_failed.Contains(clip.Id)) return false;
-        var wave = Raylib.LoadWaveFromMemory(ExtensionOf(clip), clip.Data);
+        var data = clip.Data;
+        var wave = Raylib.LoadWaveFromMemory(ExtensionOf(clip), data);
         if (wave.SampleCount == 0 || wave.Data == null)
         {
             if (wave.Data != null) Raylib.UnloadWave(wave);
-            return Fail(clip);
+            return Fail(clip, data.Length);
         }
         sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
-        if (sound.FrameCount == 0) return Fail(clip);
+        if (sound.FrameCount == 0) return Fail(clip, data.Length);
         _sounds[clip.Id] = sound;
         return true;
     }
@@ -47,14 +48,14 @@ internal sealed unsafe class DecodedClips : IDisposable
         }
         fixed (byte* ext = ExtensionBytes(clip))
             music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, bytes.Pointer, bytes.Length);
-        if (music.FrameCount == 0 || music.CtxData == null) return Fail(clip);
+        if (music.FrameCount == 0 || music.CtxData == null) return Fail(clip, bytes.Length);
         return true;
     }
 
-    private bool Fail(AudioClip clip)
+    private bool Fail(AudioClip clip, int bytes)
     {
         if (_failed.Add(clip.Id))
-            _log.Error($"Sound '{clip.Path}' could not be decoded ({ExtensionOf(clip)}, {clip.Data.Length} bytes); it plays silently.");
+            _log.Error($"Sound '{clip.Path}' could not be decoded ({ExtensionOf(clip)}, {bytes} bytes); it plays silently.");
         return false;
     }
 

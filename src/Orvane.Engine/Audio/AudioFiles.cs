@@ -11,7 +11,8 @@ internal static class AudioFiles
         var name = Path.GetFileName(path);
         var ext = Path.GetExtension(fullPath).ToLowerInvariant();
         var (length, freq, channels) = ext == ".ogg" ? ReadOgg(data) : ReadWav(data);
-        return new AudioClip(name, path + ext, data, length, freq, channels);
+        // The header was all this needed: the backend reads the file again when it plays the clip.
+        return new AudioClip(name, path + ext, fullPath, length, freq, channels);
     }
 
     private static (float, int, int) ReadWav(byte[] d)

@@ -11,8 +11,9 @@ public sealed class GameHostOptions
     public InputScript? Script { get; set; }
     /// <summary>Stop when the script has run out (headless runs do; windowed runs carry on interactively).</summary>
     public bool StopWhenScriptEnds { get; set; }
-    /// <summary>Records how long every frame took; <see cref="FirstFrameShown"/> fires once the first frame is shown.</summary>
+    /// <summary>Records how long every frame took.</summary>
     public FrameStats? FrameStats { get; set; }
+    /// <summary>Fires once, as soon as the first frame is shown (after <see cref="FrameStats"/> recorded it).</summary>
     public Action? FirstFrameShown { get; set; }
     /// <summary>Compact the heap once after each scene load has been drawn (windowed play: resident memory counts there).</summary>
     public bool CompactAfterLoads { get; set; }
@@ -73,12 +74,8 @@ public sealed class GameHost
         _world.Step(dt, _input, _options.FixedDeltaTime == null ? (float)(now - start) : null);
         _backend.Present(_world.RenderList);
         FramesRun++;
-        if (_options.FrameStats is { } stats)
-        {
-            bool first = !stats.FirstFrameShown;
-            stats.Record(_backend.Now - began);
-            if (first) _options.FirstFrameShown?.Invoke();
-        }
+        _options.FrameStats?.Record(_backend.Now - began);
+        if (FramesRun == 1) _options.FirstFrameShown?.Invoke();
         CompactAfterLoad();
         if (Player?.PendingShot is { } shot)
         {

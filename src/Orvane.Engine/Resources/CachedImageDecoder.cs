@@ -23,6 +23,7 @@ public sealed class CachedImageDecoder : IImageDecoder
     private readonly string _variant;
     private readonly EngineLog? _log;
     private int _writeFailures;
+    private int _rasterised;
 
     public CachedImageDecoder(IImageDecoder inner, string folder, string variant, EngineLog? log = null)
     {
@@ -33,6 +34,8 @@ public sealed class CachedImageDecoder : IImageDecoder
     }
 
     public string Folder { get; }
+    /// <summary>How many pictures the inner decoder has decoded because the cache lacked them.</summary>
+    public int Rasterised => Volatile.Read(ref _rasterised);
 
     /// <summary>The pixels cached for the file as it is now, or null (no entry, a damaged one, an unreadable file).</summary>
     public ImageData? TryReadCached(string fullPath)
@@ -54,6 +57,7 @@ public sealed class CachedImageDecoder : IImageDecoder
         }
         var entry = EntryPath(source, Path.GetExtension(fullPath));
         if (TryRead(entry) is { } cached) return cached;
+        Interlocked.Increment(ref _rasterised);
         var image = _inner.Decode(fullPath);
         if (image?.Pixels != null) TryWrite(entry, image);
         return image;
