@@ -104,5 +104,11 @@ public static class SoundCatalog
         new("Anchor", RiverSounds.Anchor, false),
         new("Croak", RiverSounds.Croak, false),
         new("Hoist", RiverSounds.Hoist, false),
+        new("BellSmall", ClockTowerSounds.BellSmall, false),
+        new("BellMid", ClockTowerSounds.BellMid, false),
+        new("BellLarge", ClockTowerSounds.BellLarge, false),
+        new("Strike", ClockTowerSounds.Strike, false),
+        new("Jackdaw", ClockTowerSounds.Jackdaw, false),
+        new("Ratchet", ClockTowerSounds.Ratchet, false),
     ];
 }

@@ -1,0 +1,66 @@
+using Orvane.SoundGen.Dsp;
+
+namespace Orvane.SoundGen.Sfx;
+
+/// <summary>The clock tower: its three bronze bells, the hour strike, the jackdaw and the setting knobs' ratchet.</summary>
+public static class ClockTowerSounds
+{
+    /// <summary>A bronze bell struck once by its hammer: a knock, then the bell's long shimmering hum.</summary>
+    public static Sound TowerBell(double frequency, double life, ulong seed)
+    {
+        var s = OneShot.New(life + 0.6);
+        var rng = new Rng(seed);
+        Synth.Click(s, rng, 0, 0.4, 1800, 0.005);
+        Synth.Bell(s, 0, frequency, 0.8, life);
+        Synth.Partial(s, 0, frequency * 0.5, 0.25, life * 1.2, 0.004);
+        return OneShot.Finish(s, -5, 0.35, 0.85);
+    }
+
+    public static Sound BellSmall() => TowerBell(880.0, 1.6, 1601);
+    public static Sound BellMid() => TowerBell(659.25, 2.0, 1602);
+    public static Sound BellLarge() => TowerBell(440.0, 2.4, 1603);
+
+    /// <summary>The hour: the great bell struck three times, each stroke ringing into the next.</summary>
+    public static Sound Strike()
+    {
+        var s = OneShot.New(5.2);
+        var rng = new Rng(1604);
+        for (int i = 0; i < 3; i++)
+        {
+            double at = i * 1.3;
+            Synth.Click(s, rng, at, 0.5, 1200, 0.006);
+            Synth.Bell(s, at, 293.66, 0.8, 3.0);
+            Synth.Partial(s, at, 146.83, 0.3, 3.6, 0.004);
+        }
+        return OneShot.Finish(s, -5, 0.4, 0.9);
+    }
+
+    /// <summary>A jackdaw's call: two short, bright "tchack"s.</summary>
+    public static Sound Jackdaw()
+    {
+        var s = OneShot.New(0.6);
+        var rng = new Rng(1605);
+        foreach (double at in new[] { 0.0, 0.2 })
+        {
+            const double len = 0.11;
+            Synth.FilteredTone(s, at, len, Wave.Saw, t => 1150 + 500 * Env.Swell(t, len, 0.3), t => 0.45 * Env.Swell(t, len, 0.15), _ => 3200, 2.5);
+            Synth.Noise(s, rng, at, len, NoiseFilter.Bandpass, _ => 2400, t => 0.2 * Env.Swell(t, len, 0.15), 2);
+        }
+        return OneShot.Finish(s, -6, 0.12);
+    }
+
+    /// <summary>A setting knob turned a quarter round: a run of crisp pawl clicks over a metal creak.</summary>
+    public static Sound Ratchet()
+    {
+        var s = OneShot.New(0.45);
+        var rng = new Rng(1606);
+        for (int i = 0; i < 5; i++)
+        {
+            double at = i * 0.05;
+            Synth.Click(s, rng, at, 0.7 - 0.08 * i, 3800, 0.003);
+            Synth.Partial(s, at, 2600 + 90 * i, 0.12, 0.04);
+        }
+        Synth.Noise(s, rng, 0, 0.26, NoiseFilter.Bandpass, _ => 1200, t => 0.06 * Env.Swell(t, 0.26, 0.5), 4);
+        return OneShot.Finish(s, -6);
+    }
+}
