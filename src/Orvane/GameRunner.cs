@@ -32,7 +32,7 @@ public sealed class GameRunner
             // Scripted and frame-limited runs go as fast as they can; play is paced to the display.
             FrameRateLimit = _options.FixedDt != null ? 0 : 60,
             AudioRoles = GameAudioRoles.Create(),
-            Icon = WindowIcon.Load(ContentRoot(), _log),
+            Icon = WindowIcon.Load(ContentRoot(), _log, Pictures()),
             // Beside the save, in a file of its own: the save never holds the window.
             WindowStatePath = Path.Combine(DataFolders.PrepareDataFolder(_options.DataDir), Orvane.Desktop.WindowStateFile.FileName),
         });
@@ -121,7 +121,7 @@ public sealed class GameRunner
             ScreenHeight = height,
             AudioDevice = backend.Audio,
             TextMeasurer = backend.TextMeasurer,
-            ImageDecoder = images ?? PictureDecoder(),
+            ImageDecoder = images ?? Pictures(),
             Log = _log,
         });
         settings.Apply(world);
@@ -167,8 +167,9 @@ public sealed class GameRunner
     }
 
     /// <summary>Pictures decode once per content change: later starts read the rasterised pixels from the cache.</summary>
-    private IImageDecoder PictureDecoder()
+    private CachedImageDecoder Pictures()
     {
+        if (_pictures != null) return _pictures;
         var skia = new Orvane.Imaging.SkiaImageDecoder();
         return _pictures = new CachedImageDecoder(skia, DataFolders.PictureCacheFolder(_options.CacheDir), skia.CacheVariant, _log);
     }
