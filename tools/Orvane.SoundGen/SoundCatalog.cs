@@ -22,6 +22,10 @@ public static class SoundCatalog
         new("S114bj166", MysteryTheme.Render, true, MixRole.Music),
 
         new("Button", UiSounds.Button, false),
+        new("Greenhouse", GreenhouseSounds.Greenhouse, true),
+        new("Sprinkle", GreenhouseSounds.Sprinkle, false),
+        new("Bloom", GreenhouseSounds.Bloom, false),
+        new("Radio", GreenhouseSounds.Radio, false),
         new("PanelOpen", UiSounds.PanelOpen, false),
         new("PanelClose", UiSounds.PanelClose, false),
         new("PageFlip", UiSounds.PageFlip, false),
