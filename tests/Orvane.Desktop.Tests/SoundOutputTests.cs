@@ -106,8 +106,9 @@ public sealed class SoundOutputTests : IClassFixture<AlsaFileSink>
         var clip = Sounds.Tone("shared", 2f);
         int a = Device.CreateVoice(), b = Device.CreateVoice();
 
-        Device.Play(a, clip, 1, loop: false);
-        Device.Play(b, clip, 0.3f, loop: false);
+        // Looping: the file sink is unpaced, so a one-shot may run out before the check on a loaded machine.
+        Device.Play(a, clip, 1, loop: true);
+        Device.Play(b, clip, 0.3f, loop: true);
         Device.Stop(a);
 
         Assert.False(Device.IsPlaying(a));
