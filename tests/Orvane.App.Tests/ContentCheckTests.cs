@@ -104,4 +104,31 @@ public class ContentCheckTests
         Assert.DoesNotContain(problems, p => p.Contains("item 7 has no name") || p.Contains("key 'item.7'"));
         Assert.DoesNotContain(problems, p => p.Contains("item 8 has no name"));
     }
+
+    [Fact]
+    public void An_achievement_without_its_texts_and_a_box_without_a_heading_are_reported()
+    {
+        var root = Directory.CreateTempSubdirectory("orvane-check-").FullName;
+        void Write(string rel, string text) => WriteFile(root, rel, text);
+        Write("SpriteAtlas/Achievement/medal.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"/>""");
+        Write("Configs/AchievementCfg.json", """
+            [ { "ID": 1, "Path": "medal", "Level": 1 }, { "ID": 101, "Path": "medal", "Level": 2 },
+              { "ID": 102, "Path": "medal", "Level": 2 } ]
+            """);
+        Write("Configs/StringCfg.json", """
+            [ { "Key": "ach.1.name", "LangTxt": { "en": "First", "zh-cn": "第一", "zh-hk": "第一", "jp": "はじめて", "ko": "처음" } },
+              { "Key": "ach.101.name", "LangTxt": { "en": "Hidden", "zh-cn": "隐藏", "zh-hk": "隱藏", "jp": "かくれた" } },
+              { "Key": "ach.101.how", "LangTxt": { "en": "Found it.", "zh-cn": "找到了。", "zh-hk": "找到了。", "jp": "見つけた。", "ko": "찾았어요." } },
+              { "Key": "ach.box.1", "LangTxt": { "en": "Rooms", "zh-cn": "房间", "zh-hk": "房間", "jp": "部屋", "ko": "방" } } ]
+            """);
+
+        var problems = new ContentValidator(root).Run();
+
+        Assert.Contains(problems, p => p.Contains("achievement 1 has no line on how it is earned: the key 'ach.1.how' is missing"));
+        Assert.Contains(problems, p => p.Contains("achievement 102 has no name: the key 'ach.102.name' is missing"));
+        Assert.Contains(problems, p => p.Contains("key 'ach.101.name': no \"ko\" text"));
+        Assert.DoesNotContain(problems, p => p.Contains("achievement 1 has no name") || p.Contains("achievement 101 has no"));
+        Assert.Contains(problems, p => p.Contains("group 2 has no heading: the key 'ach.box.2' is missing"));
+        Assert.DoesNotContain(problems, p => p.Contains("'ach.box.1' is missing"));
+    }
 }

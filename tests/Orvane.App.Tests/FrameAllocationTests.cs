@@ -31,15 +31,34 @@ public class FrameAllocationTests
         AssertSteadyFramesAllocateNothing(SaveFixtures.EveryLevelOpen(), held, "--level", "Level3");
     }
 
+    [Fact]
+    public void A_win_panel_over_the_picture_of_its_room_allocates_nothing_once_settled() =>
+        AssertSteadyFramesAllocateNothing(SaveFixtures.EveryLevelOpen(), new InputFrame(), new[] { "--level", "Level1" }, () =>
+        {
+            // What the room's win action raises: the panel over the room, then game over.
+            var bus = Orvane.Game.Framework.ZREventManager.SP;
+            bus.ExecuteEvent(Orvane.Game.UI.ZRUIEvent.UIShow, new object[] { Orvane.Game.Shell.OVUIConfig.GameWinPanel });
+            bus.ExecuteEvent(Orvane.Game.Shell.OVEvent.GameOver, Orvane.Game.Framework.ZREventManager.NoArgs);
+        });
+
     private static void AssertSteadyFramesAllocateNothing(string dataDir, params string[] args) =>
         AssertSteadyFramesAllocateNothing(dataDir, new InputFrame(), args);
 
-    private static void AssertSteadyFramesAllocateNothing(string dataDir, InputFrame input, params string[] args)
+    private static void AssertSteadyFramesAllocateNothing(string dataDir, InputFrame input, params string[] args) =>
+        AssertSteadyFramesAllocateNothing(dataDir, input, args, null);
+
+    /// <summary><paramref name="then"/>, when given, runs once the scene has settled, and the frames settle again after it.</summary>
+    private static void AssertSteadyFramesAllocateNothing(string dataDir, InputFrame input, string[] args, Action? then)
     {
         var options = LaunchOptions.Parse(new[] { "--headless", "--content", AppRun.RepoContent, "--data-dir", dataDir }.Concat(args).ToList());
         using var backend = new HeadlessBackend();
         using var world = new GameRunner(options).StartWorld(backend);
         for (int i = 0; i < SettleFrames; i++) world.Step(FrameTime, input);
+        if (then != null)
+        {
+            then();
+            for (int i = 0; i < SettleFrames; i++) world.Step(FrameTime, input);
+        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < CountedFrames; i++) world.Step(FrameTime, input);

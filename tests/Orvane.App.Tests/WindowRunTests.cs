@@ -76,4 +76,32 @@ public class WindowRunTests
         Assert.Contains(after, File.ReadAllText(file));
         if (line.Length > 0) Assert.Single(output.Split('\n'), l => l.Contains(line, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void The_win_panel_sits_over_the_room_dimmed_not_over_black()
+    {
+        var dir = Directory.CreateTempSubdirectory("orvane-window-").FullName;
+        var room = Path.Combine(dir, "room.png");
+        var won = Path.Combine(dir, "won.png");
+        // Room 1's walkthrough, with a picture of the room just before the winning drop and one of the win panel.
+        var walkthrough = File.ReadAllText(Path.Combine(AppRun.RepoContent, "..", "tests", "Walkthroughs", "Level1.txt"))
+            .Replace("drag @Item101 @Door 0.6", $"shot {room}\ndrag @Item101 @Door 0.6", StringComparison.Ordinal)
+            .Replace("expect @GameWinPanel", $"expect @GameWinPanel\nshot {won}\nwait 0.1", StringComparison.Ordinal);
+        var script = Path.Combine(dir, "run.txt");
+        File.WriteAllText(script, walkthrough);
+        var (code, output) = RunWindowed("--level", "Level1", "--fixed-dt", "0.02", "--script", script, "--data-dir", dir);
+        Assert.True(code == 0, output);
+
+        using var before = SKBitmap.Decode(room);
+        using var after = SKBitmap.Decode(won);
+        // The bed at the left edge, beside the panel: the same pixel, under the backdrop's dimming colour.
+        const float dim = 0.62f;
+        var (r, g, b) = (0.05f * 255, 0.08f * 255, 0.12f * 255);
+        var was = before.GetPixel(12, 640);
+        var now = after.GetPixel(12, 640);
+        Assert.True(was.Red + was.Green + was.Blue > 150, $"the room's pixel {was} is too dark to tell dimming from black");
+        Assert.InRange(now.Red, was.Red * (1 - dim) + r * dim - 8, was.Red * (1 - dim) + r * dim + 8);
+        Assert.InRange(now.Green, was.Green * (1 - dim) + g * dim - 8, was.Green * (1 - dim) + g * dim + 8);
+        Assert.InRange(now.Blue, was.Blue * (1 - dim) + b * dim - 8, was.Blue * (1 - dim) + b * dim + 8);
+    }
 }

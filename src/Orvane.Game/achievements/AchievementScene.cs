@@ -54,6 +54,7 @@ public sealed class AchievementScene : Component
                 var entry = World.Instantiate(m_ItemTemplate, page.Transform, worldPositionStays: false);
                 var item = Utils.AddMissComponment<AchievementItem>(entry);
                 item.SetAchievementImage(user.IsAchievement(record.ID) ? record.Path : null);
+                item.ID = record.ID;
                 m_Items.Add(item);
             }
         }

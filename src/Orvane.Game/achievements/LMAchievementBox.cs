@@ -4,8 +4,9 @@ using Orvane.Engine.UI;
 namespace Orvane.Game.Achievements;
 
 /// <summary>
-/// A group box of the achievement list: the group's number in its tab and its entries in rows of
-/// three. The box grows by a row's height for every row after the first.
+/// A group box of the achievement list: the group's heading in its tab (what the group is, from the
+/// string table; its number when the table has no heading for it) and its entries in rows of three.
+/// The box grows by a row's height for every row after the first.
 /// </summary>
 public sealed class LMAchievementBox : Component
 {
@@ -43,7 +44,14 @@ public sealed class LMAchievementBox : Component
             World.Log.Warning($"{Entity.Path}: an achievement box needs a child '{NodeChild}' for its entries; they go on the box itself.");
         _levelTxt = Transform.Find(LevelTextChild)?.Entity.GetComponent<Text>();
         width = (Transform as UiRect)?.SizeDelta.X ?? 0;
-        if (_levelTxt != null) _levelTxt.Content = mLevel.ToString(CultureInfo.InvariantCulture);
+        if (_levelTxt != null) _levelTxt.Content = Heading(mLevel);
+    }
+
+    /// <summary>What the box of this group is called: its heading, or its number.</summary>
+    public static string Heading(int level)
+    {
+        var key = TextKeys.AchievementBox(level);
+        return GameText.Has(key) ? GameText.Get(key) : level.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>270 for one row (up to three entries), 470 for two; a seventh entry opens a third row rather than spilling out of the box.</summary>

@@ -1,9 +1,13 @@
+using Orvane.Engine.Events;
 using Orvane.Engine.UI;
 
 namespace Orvane.Game.Achievements;
 
-/// <summary>One entry of the achievement list: the picture, and over it a lock while not held.</summary>
-public sealed class LMAchievementItem : Component
+/// <summary>
+/// One entry of the achievement list: the picture, and over it a lock while not held. A tap (not a
+/// scroll of the list) asks the screen's info card to tell about it.
+/// </summary>
+public sealed class LMAchievementItem : Component, IPointerClickHandler
 {
     public const string ImageChild = "ach_img";
     public const string LockChild = "lock_img";
@@ -13,6 +17,9 @@ public sealed class LMAchievementItem : Component
 
     public Image? Picture => _img;
     public Entity? LockImage => mLock_img;
+
+    /// <summary>The achievement this entry shows; set by the screen that builds the list.</summary>
+    public AchievementMap? Vo { get; set; }
 
     /// <summary>The picture is set also for achievements not held: the lock covers it.</summary>
     public void InitFunc(string _path, bool _isUnlock)
@@ -25,4 +32,9 @@ public sealed class LMAchievementItem : Component
     }
 
     public void UpdateUnLock(bool _isUnlock) => mLock_img?.SetActive(!_isUnlock);
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (Vo != null && !eventData.Dragging) ZREventManager.SP.ExecuteEvent(LMAchievementInfo.ShowTag, new object[] { Vo });
+    }
 }

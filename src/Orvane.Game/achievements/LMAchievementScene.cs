@@ -59,6 +59,7 @@ public sealed class LMAchievementScene : Component
             var item = Utils.AddMissComponment<LMAchievementItem>(entry);
             mBox.AddChildInBox(item, record.Level);
             item.InitFunc(record.Path, user.IsAchievement(record.ID));
+            item.Vo = record;
             mAchievementArray[i] = entry;
         }
         return true;

@@ -29,11 +29,25 @@ public static class TextKeys
     public const string SaveUnreadable = "save.unreadable";
     public const string SaveOk = "save.ok";
 
+    /// <summary>What the achievement screen says of a secret not found yet, in place of its name and how.</summary>
+    public const string AchievementSecret = "ach.secret";
+    public const string AchievementSecretHow = "ach.secret.how";
+    /// <summary>Whether the achievement on show is held.</summary>
+    public const string AchievementEarned = "ach.earned";
+    public const string AchievementNotEarned = "ach.not_earned";
+
     /// <summary>The win panel's line of a room; a room without one shows the general "win.line".</summary>
     public static string RoomLine(string levelId) => "win.room." + levelId;
 
     /// <summary>The name of a bag item, shown on the item pop-up (e.g. "item.101").</summary>
     public static string ItemName(int itemId) => "item." + itemId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>An achievement's name and how it is earned (e.g. "ach.5.name", "ach.5.how").</summary>
+    public static string AchievementName(int id) => "ach." + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".name";
+    public static string AchievementHow(int id) => "ach." + id.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".how";
+
+    /// <summary>The heading of an achievement box, by its group number (e.g. "ach.box.1").</summary>
+    public static string AchievementBox(int group) => "ach.box." + group.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Every key above.</summary>
     public static IEnumerable<string> All => typeof(TextKeys)

@@ -12,4 +12,6 @@ public sealed class GameLosePanel : ZRUIBaseView
     public UiRect? AdsBox;
     public Image? TagImg;
     public AudioClip? audioClip;
+    /// <summary>The room as it was when the panel opened, dimmed, behind everything of the panel.</summary>
+    public RoomSnapshot? Backdrop;
 }

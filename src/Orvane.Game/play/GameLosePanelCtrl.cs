@@ -25,7 +25,7 @@ public sealed class GameLosePanelCtrl : ZRUICtrlTemplate<GameLosePanel>
     protected override void showed()
     {
         var view = m_view!;
-        GameOverPanels.Showed(view.TagImg, view.AdsBox, view.audioClip, m_userData);
+        GameOverPanels.Showed(view.TagImg, view.AdsBox, view.audioClip, view.Backdrop, m_userData);
         m_userData = null;
     }
 

@@ -6,9 +6,10 @@ namespace Orvane.Game.Play;
 /// <summary>What the win and lose panels share: swapping the banner for the rectangle ad, the level's picture, the closing routine.</summary>
 internal static class GameOverPanels
 {
-    /// <summary>Steps of showing: the level's picture, banner out, rectangle ad in at the marker, the sound.</summary>
-    public static void Showed(Image? tagImg, UiRect? adsBox, AudioClip? clip, object? userData)
+    /// <summary>Steps of showing: the room kept behind the panel, the level's picture, banner out, rectangle ad in at the marker, the sound.</summary>
+    public static void Showed(Image? tagImg, UiRect? adsBox, AudioClip? clip, RoomSnapshot? backdrop, object? userData)
     {
+        backdrop?.Take();
         if (tagImg != null)
         {
             tagImg.Enabled = userData != null;

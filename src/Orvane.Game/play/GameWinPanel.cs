@@ -13,6 +13,8 @@ public sealed class GameWinPanel : ZRUIBaseView
     /// <summary>Shows the picture the level hands over; disabled when there is none.</summary>
     public Image? TagImg;
     public AudioClip? audioClip;
+    /// <summary>The room as it was when the panel opened, dimmed, behind everything of the panel.</summary>
+    public RoomSnapshot? Backdrop;
     /// <summary>The room's own line under the picture; keeps the general one for a room without a line.</summary>
     public Text? RoomLine;
 }

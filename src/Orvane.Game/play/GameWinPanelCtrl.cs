@@ -16,7 +16,7 @@ public sealed class GameWinPanelCtrl : ZRUICtrlTemplate<GameWinPanel>
     protected override void showed()
     {
         var view = m_view!;
-        GameOverPanels.Showed(view.TagImg, view.AdsBox, view.audioClip, m_userData);
+        GameOverPanels.Showed(view.TagImg, view.AdsBox, view.audioClip, view.Backdrop, m_userData);
         if (view.RoomLine != null && LevelManager.SP.CurLevelVo is { } level && GameText.Has(TextKeys.RoomLine(level.ID)))
             view.RoomLine.Content = GameText.Get(TextKeys.RoomLine(level.ID));
         m_userData = null;

@@ -8,7 +8,8 @@ namespace Orvane.Tools;
 /// <summary>
 /// Checks the player-facing texts: every row of the string table has a text in each of the
 /// game's languages; every key a screen (a KeyedText in any content file) or the code asks for
-/// has a row; every bag item has a name; every tip and answer page has each language.
+/// has a row; every bag item has a name; every achievement has a name and a line on how it is
+/// earned, and every achievement box a heading; every tip and answer page has each language.
 /// </summary>
 internal sealed partial class StringChecks
 {
@@ -25,7 +26,7 @@ internal sealed partial class StringChecks
     [GeneratedRegex("\"type\"\\s*:\\s*\"KeyedText\"\\s*,\\s*\"Key\"\\s*:\\s*\"([^\"]*)\"")]
     private static partial Regex KeyedTextKey();
 
-    public void Run(IEnumerable<int> itemIds, TipVoCfgMgr? tips, AnswerVoCfgMgr? answers)
+    public void Run(IEnumerable<int> itemIds, IEnumerable<AchievementMap> achievements, TipVoCfgMgr? tips, AnswerVoCfgMgr? answers)
     {
         var table = new StringVoCfgMgr();
         if (!_world.Resources.Exists(StringVoCfgMgr.TablePath, typeof(TextAsset)))
@@ -50,6 +51,13 @@ internal sealed partial class StringChecks
         foreach (var id in itemIds.Order())
             if (!table.Has(TextKeys.ItemName(id)))
                 _problems.Add($"{TableFile}: item {id} has no name: the key '{TextKeys.ItemName(id)}' is missing.");
+        var medals = achievements.OrderBy(a => a.ID).ToList();
+        foreach (var a in medals)
+            foreach (var (key, what) in new[] { (TextKeys.AchievementName(a.ID), "name"), (TextKeys.AchievementHow(a.ID), "line on how it is earned") })
+                if (!table.Has(key)) _problems.Add($"{TableFile}: achievement {a.ID} has no {what}: the key '{key}' is missing.");
+        foreach (var group in medals.Select(a => a.Level).Distinct().Order())
+            if (!table.Has(TextKeys.AchievementBox(group)))
+                _problems.Add($"{TableFile}: the achievement box of group {group} has no heading: the key '{TextKeys.AchievementBox(group)}' is missing.");
 
         foreach (var tip in tips?.ItemTable.Values ?? Enumerable.Empty<TipVo>())
             foreach (var missing in MissingLanguages(tip.LangTxt))

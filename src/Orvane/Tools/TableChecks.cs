@@ -54,7 +54,7 @@ internal sealed class TableChecks
         CheckCombinations();
         CheckLevels(levels, tips, answers);
         CheckTipsAndAnswers(tips, answers);
-        new StringChecks(_world, _problems).Run(Items.Keys, tips, answers);
+        new StringChecks(_world, _problems).Run(Items.Keys, achievements.ItemTable.Values, tips, answers);
         CheckAchievements(achievements);
     }
 

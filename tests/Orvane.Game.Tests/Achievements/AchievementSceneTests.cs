@@ -27,7 +27,7 @@ public class AchievementSceneTests : IDisposable
     private static List<LMAchievementBox> Boxes(LMAchievementScene scene) =>
         scene.prarent!.Children.Select(c => c.Entity.GetComponent<LMAchievementBox>()!).ToList();
 
-    private static (string number, int entries, float height) Describe(LMAchievementBox box) =>
+    private static (string heading, int entries, float height) Describe(LMAchievementBox box) =>
         (box.Transform.Find(LMAchievementBox.LevelTextChild)!.Entity.GetComponent<Text>()!.Content, box.Node!.ChildCount, ((UiRect)box.Transform).SizeDelta.Y);
 
     [Fact]
@@ -37,7 +37,7 @@ public class AchievementSceneTests : IDisposable
 
         var boxes = Boxes(scene).Select(Describe).ToList();
 
-        Assert.Equal(new[] { ("1", 4, 470f), ("2", 1, 270f) }, boxes);
+        Assert.Equal(new[] { ("Rooms solved", 4, 470f), ("Secrets found", 1, 270f) }, boxes);
         Assert.Equal(5, scene.Entries.Count);
         Assert.All(Boxes(scene), b => Assert.Equal(580f, ((UiRect)b.Transform).SizeDelta.X));
     }
@@ -50,7 +50,7 @@ public class AchievementSceneTests : IDisposable
 
         var boxes = Boxes(Open()).Select(Describe).ToList();
 
-        Assert.Equal(new[] { ("1", 1, 270f), ("2", 1, 270f), ("1", 1, 270f) }, boxes);
+        Assert.Equal(new[] { ("Rooms solved", 1, 270f), ("Secrets found", 1, 270f), ("Rooms solved", 1, 270f) }, boxes);
     }
 
     [Theory]
@@ -155,5 +155,14 @@ public class AchievementSceneTests : IDisposable
         Assert.False(scene.InitFunc());
         Assert.Equal(5, scene.Entries.Count);
         Assert.Equal(2, scene.prarent!.ChildCount);
+    }
+
+    [Fact]
+    public void A_box_whose_group_has_no_heading_shows_its_number()
+    {
+        _bed.Dispose();
+        _bed = new HintsTestBed(achievements: Table((1, 7)));
+
+        Assert.Equal("7", Describe(Assert.Single(Boxes(Open()))).heading);
     }
 }

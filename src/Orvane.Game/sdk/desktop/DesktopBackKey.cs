@@ -4,7 +4,7 @@ namespace Orvane.Game.Sdk;
 /// What the desktop plug-in does when the game passes on the back key (Escape). The first that
 /// applies: a full-screen ad is closed (a video early, an interstitial once it may be); the top
 /// message dialog is closed as "no"; the open game panel (item pop-up, guide, answer, tip,
-/// settings) is closed as its own close button would; otherwise the player is asked whether to
+/// settings) is closed as its own close button would, or a medal's card; otherwise the player is asked whether to
 /// quit, in the game's own dialog, and "yes" saves and quits.
 /// </summary>
 public static class DesktopBackKey
@@ -21,7 +21,7 @@ public static class DesktopBackKey
             dialogs.CancelTop();
             return;
         }
-        if (CloseTopPanel()) return;
+        if (CloseTopPanel() || CloseMedalCard(world)) return;
         AskToQuit(world);
     }
 
@@ -39,6 +39,18 @@ public static class DesktopBackKey
             || Close(ui.GetUICtrl(OVUIConfig.AnswerPanel) as ZRUICtrlTemplate<AnswerPanel>)
             || Close(ui.GetUICtrl(OVUIConfig.TipPanel) as ZRUICtrlTemplate<TipPanel>)
             || Close(ui.GetUICtrl(OVUIConfig.SetUpPanel) as ZRUICtrlTemplate<SetUpPanel>);
+    }
+
+    /// <summary>Closes the card an achievement screen shows for a tapped medal; false when none is open.</summary>
+    public static bool CloseMedalCard(World world)
+    {
+        foreach (var card in world.FindComponents<LMAchievementInfo>())
+        {
+            if (!card.IsOpen) continue;
+            card.Close();
+            return true;
+        }
+        return false;
     }
 
     private static bool IsOpen<T>(ZRUICtrlTemplate<T>? ctrl) where T : ZRUIBaseView =>
