@@ -114,5 +114,6 @@ public static class SoundCatalog
         new("Strike", ClockTowerSounds.Strike, false),
         new("Jackdaw", ClockTowerSounds.Jackdaw, false),
         new("Ratchet", ClockTowerSounds.Ratchet, false),
+        new("Belfry", ClockTowerSounds.Belfry, true),
     ];
 }

@@ -63,4 +63,26 @@ public static class ClockTowerSounds
         Synth.Noise(s, rng, 0, 0.26, NoiseFilter.Bandpass, _ => 1200, t => 0.06 * Env.Swell(t, 0.26, 0.5), 4);
         return OneShot.Finish(s, -6);
     }
+
+    /// <summary>
+    /// Wind through the tower's arches, rising and falling, with a pigeon cooing twice somewhere up in
+    /// the beams. Every event lies inside the loop and the tail is folded back, so it joins without a seam.
+    /// </summary>
+    public static Sound Belfry()
+    {
+        const double loop = 8.0;
+        var rng = new Rng(1607);
+        var s = new Sound(OneShot.SampleRate, loop + 1.0);
+        Synth.Noise(s, rng, 0, loop + 1.0, NoiseFilter.Lowpass, t => 420 + 160 * Math.Sin(2 * Math.PI * t / 4.0), t => 0.4 + 0.12 * Math.Sin(2 * Math.PI * t / 4.0), 0.7);
+        Synth.Noise(s, rng, 0, loop + 1.0, NoiseFilter.Bandpass, t => 900 + 300 * Math.Sin(2 * Math.PI * t / 8.0 + 1), t => 0.08 * (0.5 + 0.5 * Math.Sin(2 * Math.PI * t / 4.0 - 0.6)), 5);
+        foreach (double at in new[] { 2.2, 5.6 })
+            for (int i = 0; i < 3; i++)
+            {
+                double start = at + i * 0.32, len = i == 2 ? 0.42 : 0.22;
+                Synth.Tone(s, start, len, Wave.Sine, t => 310 + 40 * Env.Swell(t, len, 0.3) + 8 * Math.Sin(2 * Math.PI * 22 * t), t => 0.1 * Env.Swell(t, len, 0.3));
+            }
+        var air = Looping.Fold(Reverb.Apply(s, 0.3, 0.7, 0.5), s.ToIndex(loop));
+        Mastering.Normalize(air, -12);
+        return air;
+    }
 }
