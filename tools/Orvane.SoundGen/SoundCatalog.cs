@@ -22,6 +22,10 @@ public static class SoundCatalog
         new("S114bj166", MysteryTheme.Render, true, MixRole.Music),
 
         new("Button", UiSounds.Button, false),
+        new("Subway", SubwaySounds.Subway, true),
+        new("DoorChime", SubwaySounds.DoorChime, false),
+        new("TicketPrint", SubwaySounds.TicketPrint, false),
+        new("Gate", SubwaySounds.Gate, false),
         new("Greenhouse", GreenhouseSounds.Greenhouse, true),
         new("Sprinkle", GreenhouseSounds.Sprinkle, false),
         new("Bloom", GreenhouseSounds.Bloom, false),
