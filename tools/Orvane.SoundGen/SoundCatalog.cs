@@ -119,5 +119,10 @@ public static class SoundCatalog
         new("Jackdaw", ClockTowerSounds.Jackdaw, false),
         new("Ratchet", ClockTowerSounds.Ratchet, false),
         new("Belfry", ClockTowerSounds.Belfry, true),
+        new("Crickets", LakeSounds.Crickets, true),
+        new("Birdsong", LakeSounds.Birdsong, true),
+        new("Owl", LakeSounds.Owl, false),
+        new("Reel", LakeSounds.Reel, false),
+        new("Sizzle", LakeSounds.Sizzle, false),
     ];
 }
