@@ -70,7 +70,8 @@ public sealed class SoundOutputTests : IClassFixture<AlsaFileSink>
         Assert.False(Device.IsSilent, "the ALSA file sink should open as a sound device");
         int voice = Device.CreateVoice();
 
-        Device.Play(voice, Sounds.Tone("beep", 0.4f), 1, loop: false);
+        // Looping: the sink is unpaced, so a one-shot may already have run out when it is checked.
+        Device.Play(voice, Sounds.Tone("beep", 0.4f), 1, loop: true);
         Assert.True(Device.IsPlaying(voice));
 
         // The sink writes unpaced, silence first; wait for the tone to land (start-up wait, not a measurement).
@@ -81,6 +82,8 @@ public sealed class SoundOutputTests : IClassFixture<AlsaFileSink>
             Thread.Sleep(10);
         }
         Assert.True(_sink.HeardSound(), "no sound reached the output file");
+        Device.Stop(voice);
+        Device.ReleaseVoice(voice);
     }
 
     [AlsaFact]
