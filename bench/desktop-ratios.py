@@ -5,6 +5,9 @@ Builds both the same way, as a shipped game would be: a Release publish for this
 ReadyToRun (methods compiled ahead, so start-up and first-time code do not wait for the JIT); --jit
 builds both plainly instead. Then runs them interleaved (bare, Orvane, bare, Orvane, ...) under the
 current display, so both see the same machine load, and prints the medians and their ratios.
+Below the table: the noise floor of this machine (the bare program's p99 / median: it prints no
+longest frame; Orvane's own Room 3 idle longest / median, where no frame does anything new), and each
+round's walkthrough frames over twice its median with what the game did in them (--long-frames).
 
     xvfb-run -a -s "-screen 0 1280x1024x24" python3 bench/desktop-ratios.py [--rounds 5] [--bare DIR] [--jit]
 
@@ -76,7 +79,9 @@ def main():
         idle = os.path.join(REPO, "bench", "room3-idle.txt")
         f = str(args.frames)
         fig = {k: [] for k in ("start-bare", "start-game", "spr-bare", "spr-game", "room-bare", "room-game",
-                               "walk-max", "walk-median", "mem-bare", "mem-game")}
+                               "walk-max", "walk-median", "mem-bare", "mem-game",
+                               "bare-p99", "bare-median", "idle-max", "idle-median")}
+        listings = []
 
         def data():
             return tempfile.mkdtemp(dir=work)
@@ -97,10 +102,15 @@ def main():
             fig["spr-game"].append(number(r"median-frame-ms (\S+)", out))
             out, mem = timed(bare + ["25", f, "2"])
             fig["room-bare"].append(number(r"median-frame-ms (\S+)", out))
+            fig["bare-median"].append(fig["room-bare"][-1])
+            fig["bare-p99"].append(number(r"p99 (\S+)", out))
             fig["mem-bare"].append(mem)
             out, _ = timed(game + ["--data-dir", data(), "--level", "Level3", "--script", idle, "--frames", f, "--fixed-dt", "0.0166"], env)
             fig["room-game"].append(number(r"median-frame-ms (\S+)", out))
-            out, mem = timed(game + ["--data-dir", data(), "--level", "Level3", "--fixed-dt", "0.02", "--script", walk], env)
+            fig["idle-median"].append(fig["room-game"][-1])
+            fig["idle-max"].append(number(r"max (\S+)", out))
+            out, mem = timed(game + ["--data-dir", data(), "--level", "Level3", "--fixed-dt", "0.02", "--script", walk, "--long-frames"], env)
+            listings.append([line for line in out.splitlines() if line.startswith("long-frame")])
             fig["walk-median"].append(number(r"median-frame-ms (\S+)", out))
             fig["walk-max"].append(number(r"max (\S+)", out))
             fig["mem-game"].append(mem)
@@ -123,6 +133,13 @@ def main():
         for name, a, b, ratio, goal in rows:
             shown = f"+{ratio:.0f}" if goal.startswith("<= bare") else f"{ratio:.2f}x"
             print(f"{name:<72} {med[a]:>9.2f} {med[b]:>9.2f} {shown:>8}  {goal}")
+        print(f"\nnoise floor (the same frame over and over), ratio: median of the rounds")
+        print(f"{'bare, 25 sprites 2 backgrounds: p99 / median (it prints no max), ms':<72} {med['bare-p99']:>9.2f} {med['bare-median']:>9.2f} {paired('bare-p99', 'bare-median'):>7.2f}x")
+        print(f"{'orvane, Room 3 idle: max / median, ms':<72} {med['idle-max']:>9.2f} {med['idle-median']:>9.2f} {paired('idle-max', 'idle-median'):>7.2f}x")
+        for r, lines in enumerate(listings):
+            print(f"\nwalkthrough round {r + 1}, frames over 2x its median:")
+            for line in lines:
+                print("  " + line)
     finally:
         shutil.rmtree(work, ignore_errors=True)
 

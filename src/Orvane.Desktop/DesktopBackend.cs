@@ -99,9 +99,13 @@ public sealed class DesktopBackend : IPlatformBackend
     public void Present(RenderList list)
     {
         Painter.Paint(list, Window.BeginFrame(list.ClearColor));
+        double painted = Now;
         Window.EndFrame();
+        LastSwapSeconds = Now - painted;
         _lastPresented = list;
     }
+
+    public double LastSwapSeconds { get; private set; }
 
     public bool SaveScreenshot(string path)
     {

@@ -80,7 +80,7 @@ public sealed class GameRunner
         var built = openWindow == null ? StartWorld(backend) : BuildWhileWindowOpens(backend, openWindow);
         if (built == null) return 2;
         using var world = built;
-        var stats = _options.FrameStats ? new FrameStats() : null;
+        var stats = _options.FrameStats ? new FrameStats { KeepDetails = _options.LongFrames } : null;
 
         var host = new GameHost(world, backend, new GameHostOptions
         {
@@ -100,6 +100,7 @@ public sealed class GameRunner
         int code = host.Run();
         StartupProfile.Finish(_pictures is { Rasterised: > 0 });
         if (stats != null) Console.Out.WriteLine(stats.Summary());
+        if (stats is { KeepDetails: true }) Console.Out.Write(stats.LongFrames());
         inspect?.Invoke(world, host);
         return code;
     }

@@ -22,6 +22,8 @@ public sealed class LaunchOptions
     public bool Help { get; private set; }
     public bool CheckContent { get; private set; }
     public bool FrameStats { get; private set; }
+    /// <summary>With the frame times, list the frames over twice the median and what happened in each.</summary>
+    public bool LongFrames { get; private set; }
     public string? CacheDir { get; private set; }
     /// <summary>How many sprites the BenchSprites scene draws.</summary>
     public int? Sprites { get; private set; }
@@ -53,6 +55,8 @@ public sealed class LaunchOptions
           --check-content      check every scene, panel and table, print the problems, exit 1 if any
           --cache-dir DIR      cache folder: rasterised pictures, start-up profile (default: ORVANE_CACHE_DIR, else the user cache folder)
           --frame-stats        print start-up to first frame, and frame times at exit
+          --long-frames        with --frame-stats: also list the frames over twice the median (phases, collections,
+                               methods compiled, bytes allocated, loads, uploads, glyphs, sounds)
           --sprites K          how many sprites the BenchSprites scene draws (default 500)
           --explore ID|all     play a level (or every level) through every action a player can take; report
                                winnability, the shortest win, dead ends, losses, unused items; exit 1 on a finding
@@ -116,6 +120,7 @@ public sealed class LaunchOptions
                 case "--help" or "-h": o.Help = true; break;
                 case "--check-content": o.CheckContent = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
+                case "--long-frames": o.FrameStats = o.LongFrames = true; break;
                 case "--cache-dir": o.CacheDir = Value(); break;
                 case "--sprites":
                     o.Sprites = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k >= 0 && k <= 100_000

@@ -23,6 +23,15 @@ public class LaunchOptionsTests
         Assert.Equal(SystemLanguage.ChineseSimplified, o.Language);
         Assert.Equal("Level2", o.LevelId);
         Assert.Equal((600, 1000), (o.Width, o.Height));
+        Assert.False(o.LongFrames);
+    }
+
+    [Fact]
+    public void Long_frames_bring_the_frame_stats_with_them()
+    {
+        var o = LaunchOptions.Parse(new[] { "--long-frames" });
+        Assert.True(o.LongFrames);
+        Assert.True(o.FrameStats);
     }
 
     [Theory]

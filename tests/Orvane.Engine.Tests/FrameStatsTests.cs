@@ -41,4 +41,47 @@ public class FrameStatsTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void The_long_frames_are_listed_with_their_phases_and_the_work_done_in_them()
+    {
+        var stats = new FrameStats { WarmUpSeconds = 0, KeepDetails = true };
+        stats.BeginFrame();
+        stats.Record(0.5);                                   // the first frame: not listed
+        for (int i = 0; i < 9; i++)
+        {
+            stats.BeginFrame();
+            stats.Record(0.002, new FramePhases(0.0001, 0.0005, 0.0004, 0.001));
+        }
+        stats.BeginFrame();
+        WorkCounters.TextureUploaded();
+        WorkCounters.TextureUploaded();
+        WorkCounters.EntityInstantiated();
+        stats.Record(0.009, new FramePhases(0.0001, 0.006, 0.002, 0.0009));
+
+        var lines = stats.LongFrames().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(2, lines.Length);
+        Assert.Equal("long-frames 1 over 2x the median 2.000 ms", lines[0]);
+        Assert.StartsWith("long-frame 11 at 0.03 s 9.00 ms: input 0.10 step 6.00 draw 2.00 present 0.90 | gc 0/0/0 jit ", lines[1]);
+        // The counters are shared by the whole process (tests in parallel may add to them): at least this frame's own.
+        var work = System.Text.RegularExpressions.Regex.Match(lines[1], @"\| loads \d+ scenes \d+ instantiated (\d+) uploads (\d+) glyph-atlases \d+ sounds \d+$");
+        Assert.True(work.Success, lines[1]);
+        Assert.True(int.Parse(work.Groups[1].Value) >= 1 && int.Parse(work.Groups[2].Value) >= 2, lines[1]);
+    }
+
+    [Fact]
+    public void Without_details_the_listing_says_so_and_recording_still_allocates_nothing()
+    {
+        var stats = new FrameStats { WarmUpSeconds = 0 };
+        stats.Record(0.01);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++)
+        {
+            stats.BeginFrame();
+            stats.Record(i == 500 ? 0.1 : 0.016, new FramePhases(0, 0.01, 0, 0));
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("long-frames 0 over 2x the median 16.000 ms (no details kept)\n", stats.LongFrames());
+    }
 }

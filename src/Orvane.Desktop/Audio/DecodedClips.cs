@@ -23,6 +23,7 @@ internal sealed unsafe class DecodedClips : IDisposable
         if (_sounds.TryGetValue(clip.Id, out sound)) return true;
         if (_failed.Contains(clip.Id)) return false;
         var data = clip.Data;
+        Orvane.Engine.Hosting.WorkCounters.SoundDecoded();
         var wave = Raylib.LoadWaveFromMemory(ExtensionOf(clip), data);
         if (wave.SampleCount == 0 || wave.Data == null)
         {
@@ -46,6 +47,7 @@ internal sealed unsafe class DecodedClips : IDisposable
             bytes = new NativeBytes(clip.Data);
             _files[clip.Id] = bytes;
         }
+        Orvane.Engine.Hosting.WorkCounters.SoundDecoded();
         fixed (byte* ext = ExtensionBytes(clip))
             music = Raylib.LoadMusicStreamFromMemory((sbyte*)ext, bytes.Pointer, bytes.Length);
         if (music.FrameCount == 0 || music.CtxData == null) return Fail(clip, bytes.Length);

@@ -45,6 +45,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             uploaded = Raylib.LoadTextureFromImage(image);
+            Orvane.Engine.Hosting.WorkCounters.TextureUploaded();
         }
         if (uploaded.Id == 0)
         {

@@ -102,6 +102,7 @@ internal sealed unsafe class FontFace : IDisposable
         int rasterHeight = Math.Max(1, (int)MathF.Round(PixelSize * _file.RasterHeightPerEm));
         EmPixels = rasterHeight / _file.RasterHeightPerEm;
         (_font, _atlas) = Rasterize(_file.Bytes, rasterHeight, _codepoints.ToArray());
+        Orvane.Engine.Hosting.WorkCounters.GlyphAtlasBuilt();
         _loaded = _font.Glyphs != null && _atlas.Data != null;
         if (!_loaded)
         {

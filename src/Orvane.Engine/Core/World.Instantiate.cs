@@ -9,6 +9,7 @@ public sealed partial class World
     /// </summary>
     public Entity Instantiate(Entity source, Transform? parent = null, bool worldPositionStays = false)
     {
+        Hosting.WorkCounters.EntityInstantiated();
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copy = CopyTree(source, map);
         CopyAllMembers(map);

@@ -64,6 +64,8 @@ public sealed class GameHost
 
     private void RunFrame(ref double last, double start)
     {
+        var stats = _options.FrameStats;
+        stats?.BeginFrame();
         double began = _backend.Now;
         _input.Scroll = default;
         _backend.PollInput(_input);
@@ -72,9 +74,14 @@ public sealed class GameHost
         last = now;
         Player?.Apply(_input, _world, dt);
         _world.Step(dt, _input, _options.FixedDeltaTime == null ? (float)(now - start) : null);
+        double stepped = _backend.Now;
         _backend.Present(_world.RenderList);
         FramesRun++;
-        _options.FrameStats?.Record(_backend.Now - began);
+        if (stats != null)
+        {
+            double ended = _backend.Now, swap = _backend.LastSwapSeconds;
+            stats.Record(ended - began, new FramePhases(now - began, stepped - now, ended - stepped - swap, swap));
+        }
         if (FramesRun == 1) _options.FirstFrameShown?.Invoke();
         CompactAfterLoad();
         if (Player?.PendingShot is { } shot)

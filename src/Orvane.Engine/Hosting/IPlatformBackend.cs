@@ -20,6 +20,9 @@ public interface IPlatformBackend : IDisposable
     /// <summary>Draws the render list into the logical screen and shows it.</summary>
     void Present(RenderList list);
 
+    /// <summary>Of the last <see cref="Present"/>, the seconds spent showing the frame (the swap) rather than issuing its drawing; 0 when not told apart.</summary>
+    double LastSwapSeconds => 0;
+
     /// <summary>Writes the last presented frame as a PNG; false when this backend has no pixels.</summary>
     bool SaveScreenshot(string path);
 }

@@ -71,6 +71,7 @@ public sealed class ResourceStore
         object? asset = null;
         _loading.Add(key);
         _loadingChain.Add(logical);
+        Hosting.WorkCounters.AssetLoaded();
         try { asset = loader.Load(new ResourceRequest(this, logical, file, type)); }
         catch (ContentException ex) { _log.Error(ex.Message); }
         catch (Exception ex) when (IsContentFault(ex))

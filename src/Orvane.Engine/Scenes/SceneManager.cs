@@ -60,6 +60,7 @@ public sealed class SceneManager
         ActiveScene = scene;
         _world.InstantiateRoots(template.Roots);
         LoadsDone++;
+        Hosting.WorkCounters.SceneLoaded();
         ActiveSceneChanged?.Invoke(old, scene);
     }
 
