@@ -28,6 +28,7 @@ public static class SoundCatalog
         new("Gate", SubwaySounds.Gate, false),
         new("Greenhouse", GreenhouseSounds.Greenhouse, true),
         new("Sprinkle", GreenhouseSounds.Sprinkle, false),
+        new("Drip", GreenhouseSounds.Drip, false),
         new("Bloom", GreenhouseSounds.Bloom, false),
         new("Radio", GreenhouseSounds.Radio, false),
         new("PanelOpen", UiSounds.PanelOpen, false),

@@ -2,7 +2,7 @@ using Orvane.SoundGen.Dsp;
 
 namespace Orvane.SoundGen.Sfx;
 
-/// <summary>The greenhouse at dusk: crickets and drips, the sprinklers, the moonflower opening, the shed's radio.</summary>
+/// <summary>The greenhouse at dusk: crickets and drips, the sprinklers, the sprinklers' last drips, the moonflower opening, the shed's radio.</summary>
 public static class GreenhouseSounds
 {
     private const int SampleRate = OneShot.SampleRate;
@@ -53,6 +53,24 @@ public static class GreenhouseSounds
             Synth.Click(s, rng, at, rng.Range(0.1, 0.3) * (at < 1.8 ? 1 : (2.3 - at) * 2), rng.Range(1800, 4200), 0.003);
         }
         return OneShot.Finish(s, -6, 0.2);
+    }
+
+    /// <summary>
+    /// The last of the water once the sprinklers shut: three drops falling from a nozzle into the wet
+    /// leaves, each a little plink that rises as it rings, fewer and softer until there is nothing.
+    /// </summary>
+    public static Sound Drip()
+    {
+        var s = OneShot.New(1.6);
+        var rng = new Rng(1715);
+        foreach (var (at, gain) in new[] { (0.02, 1.0), (0.42, 0.8), (1.0, 0.55) })
+        {
+            double f0 = rng.Range(1000, 1300);
+            Synth.Tone(s, at, 0.22, Wave.Sine, t => f0 + 900 * t, t => 0.5 * gain * Env.Perc(t, 0.002, 0.18));
+            Synth.Tone(s, at + 0.01, 0.2, Wave.Sine, t => 0.5 * f0 + 300 * t, t => 0.25 * gain * Env.Perc(t, 0.004, 0.16));
+            Synth.Noise(s, rng, at, 0.1, NoiseFilter.Bandpass, _ => 3200, t => 0.14 * gain * Env.Perc(t, 0.002, 0.07), 0.7);
+        }
+        return OneShot.Finish(s, -6, 0.25);
     }
 
     /// <summary>The moonflower opening: a slow swell of soft bell tones rising through a major chord, with a shimmer above.</summary>
