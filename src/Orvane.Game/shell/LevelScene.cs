@@ -27,6 +27,10 @@ public sealed class LevelScene : Component
 
     protected override void OnCreate()
     {
+        // A fresh start of a level owes nothing to the play before it: a global touch ban that play
+        // left on (the input module outlives scenes) would keep every tap of this one from working.
+        // The level's own machines start after this, so a ban they set at once still holds.
+        if (ZRDirector.SP?.ZRInputModule is { Ban: true } input) input.Ban = false;
         ZREventManager.SP.ExecuteEvent(ZRUIEvent.UIShow, new object[] { OVUIConfig.GameUI });
         ZREventManager.SP.AddEvent(OVEvent.GameOver, onGameOver, this);
     }

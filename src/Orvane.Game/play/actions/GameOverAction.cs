@@ -4,7 +4,7 @@ namespace Orvane.Game.Play;
 
 /// <summary>
 /// Ends the level: the drag in progress is cancelled, the scene stops taking touches, the stage
-/// buttons go inert, the outcome panel opens (with <see cref="sprite"/> when given) and the level
+/// buttons go inert, a global touch ban is lifted, the outcome panel opens (with <see cref="sprite"/> when given) and the level
 /// scene is told the game is over.
 /// </summary>
 public abstract class GameOverAction : FsmAction
@@ -23,6 +23,9 @@ public abstract class GameOverAction : FsmAction
         var raycaster = LevelEvents.SceneRaycaster();
         if (raycaster != null) raycaster.Enabled = false;
         LevelEvents.Raise(OVEvent.GameTouchBan, false);
+        // The outcome panel must take taps: a global ban the level set (a transition, a move that plays
+        // out) ends with the level, whose machines are cleared before they could lift it.
+        if (ZRDirector.SP?.ZRInputModule is { Ban: true } input) input.Ban = false;
         RecordOutcome();
         if (sprite.Value is { } picture) LevelEvents.Raise(ZRUIEvent.UIUserData, PanelId, picture);
         showPanel();
