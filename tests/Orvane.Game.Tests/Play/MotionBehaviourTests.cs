@@ -173,6 +173,44 @@ public class MotionBehaviourTests : BagTestBed
         Assert.Equal(new Vector3(4, 0, 0), At("Plane"));
     }
 
+    // Target, control point and plane nested under parents that are moved, scaled and turned.
+    [Theory]
+    [InlineData("""{ "name": "Raft", "position": [3, 1], "scale": 2, "children": [ { "name": "Mark", "position": [0.5, 0.25] } ] }""", "Raft/Mark",
+                """{ "name": "Arc", "position": [1, 3] }""", "Arc", "")]
+    [InlineData("""{ "name": "Deck", "position": [-2, 1], "rotation": 90, "children": [ { "name": "Mark", "position": [1, 0] } ] }""", "Deck/Mark",
+                """{ "name": "Sky", "position": [1, 1], "scale": 0.5, "children": [ { "name": "Arc", "position": [2, 4] } ] }""", "Sky/Arc", "")]
+    [InlineData("""{ "name": "Mark", "position": [4, 0] }""", "Mark",
+                """{ "name": "Arc", "position": [1, 3] }""", "Arc", """ "position": [2, -1], "scale": 0.5, "rotation": 30 """)]
+    [InlineData("""{ "name": "Raft", "position": [3, 1], "scale": 2, "children": [ { "name": "Mark", "position": [0.5, 0.25] } ] }""", "Raft/Mark",
+                """{ "name": "Sky", "position": [1, 1], "rotation": -45, "children": [ { "name": "Arc", "position": [2, 4] } ] }""", "Sky/Arc", """ "position": [-1, -2], "scale": 3 """)]
+    public void A_nested_target_is_reached_where_it_is_seen(string target, string targetPath, string control, string controlPath, string planeParent)
+    {
+        LoadLevel($$"""
+            {{target}}, {{control}},
+            { "name": "Hangar", {{(planeParent.Length == 0 ? "" : planeParent + ",")}} "children": [
+              { "name": "Plane", "position": [0.5, 0.5], "components": [
+                { "type": "MoveToTargetByCurve", "enabled": false, "speed": 30, "mTargetScale": 0.5, "mContrlPoints": 10,
+                  "controlTrans": { "ref": "{{controlPath}}" }, "mTargetTrans": { "ref": "{{targetPath}}" } } ] } ] }
+            """);
+        var plane = SceneObject("Level/Hangar/Plane").Transform;
+        var flight = plane.Entity.GetComponent<MoveToTargetByCurve>()!;
+        var start = plane.Position;
+        var goal = SceneObject("Level/" + targetPath).Transform.Position;
+        var arc = SceneObject("Level/" + controlPath).Transform.Position;
+
+        flight.Enabled = true;
+        // Halfway along, the quadratic curve is at a quarter start, half control, a quarter target (in the world).
+        var half = plane.Parent!.TransformPoint(flight.pointsList[5]);
+        var expected = 0.25f * start + 0.5f * arc + 0.25f * goal;
+        Assert.Equal(expected.X, half.X, 3);
+        Assert.Equal(expected.Y, half.Y, 3);
+        Step(240);
+
+        Assert.False(flight.isRun);
+        Assert.Equal(goal.X, plane.Position.X, 3);
+        Assert.Equal(goal.Y, plane.Position.Y, 3);
+    }
+
     [Fact]
     public void A_flight_without_a_target_says_so_and_stays()
     {

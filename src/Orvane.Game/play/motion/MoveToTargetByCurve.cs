@@ -5,7 +5,8 @@ namespace Orvane.Game.Play;
 /// <summary>
 /// Flies its object along a quadratic curve to a target while turning along the curve and shrinking
 /// toward a scale; when it arrives, the machine on the object (if any) switches to <see cref="fsmName"/>.
-/// The flight starts whenever the component is enabled. Enabled again after a finished flight (no
+/// The target and control point may sit anywhere in the scene: the curve ends on the target's world
+/// position. The flight starts whenever the component is enabled. Enabled again after a finished flight (no
 /// reset in between), it flies the whole way again from its start point at its starting size.
 /// </summary>
 public sealed class MoveToTargetByCurve : Component
@@ -100,8 +101,10 @@ public sealed class MoveToTargetByCurve : Component
         }
         isRun = true;
         pointsList.Clear();
-        var target = mTargetTrans.LocalPosition;
-        var control = controlTrans.LocalPosition;
+        // The curve is flown in this object's parent space, wherever the target and control point are
+        // nested: their world positions, brought into that space.
+        var target = InFlightSpace(mTargetTrans);
+        var control = InFlightSpace(controlTrans);
         if (mOffsetRange != 0)
         {
             float sign = Random.Next(2) == 0 ? -1 : 1;
@@ -112,6 +115,14 @@ public sealed class MoveToTargetByCurve : Component
         }
         pointsList.AddRange(Utils.GetBersaier2(Math.Max(1, mContrlPoints), mOringinPos, target, control, Transform.Parent));
         mOffsetScale = (1 - mTargetScale) / pointsList.Count;
+    }
+
+    private Vector3 InFlightSpace(Transform point)
+    {
+        var world = point.Position;
+        var parent = Transform.Parent;
+        var local = parent == null ? world : parent.InverseTransformPoint(world);
+        return new Vector3(local.X, local.Y, mOringinPos.Z);
     }
 
     private float PickOffset() => mOffsetRange / 2 + (float)Random.NextDouble() * (mOffsetRange / 2);
