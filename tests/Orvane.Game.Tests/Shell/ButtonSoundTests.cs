@@ -37,4 +37,18 @@ public sealed class ButtonSoundTests : IDisposable
 
         Assert.Contains(ZRAudioManager.SP.LiveSounds(), s => s.Clip?.Name == "Button");
     }
+
+    [Fact]
+    public void Closing_the_guide_card_clicks_like_every_button()
+    {
+        _game.Start();
+        _game.OpenLevel("Room1");
+        var guide = _game.Ctrl<Orvane.Game.Play.GuidePanelCtrl>(OVUIConfig.GuidePanel).View!;
+        Assert.DoesNotContain(ZRAudioManager.SP.LiveSounds(), s => s.Clip?.Name == "Button");
+
+        _game.Tap(guide.Entity.Transform.Find("TapHint")!.Entity);
+
+        Assert.False(guide.Entity.ActiveSelf);
+        Assert.Contains(ZRAudioManager.SP.LiveSounds(), s => s.Clip?.Name == "Button");
+    }
 }
