@@ -25,6 +25,7 @@ public sealed class DesktopBackend : IPlatformBackend
     private bool _disposed;
     private bool _f11Held;
     private RenderList? _lastPresented;
+    private int _presented;
 
     /// <summary>Opens the window at once.</summary>
     public DesktopBackend(DesktopOptions? options = null) : this(options ?? new DesktopOptions(), openWindow: true) { }
@@ -98,6 +99,8 @@ public sealed class DesktopBackend : IPlatformBackend
 
     public void Present(RenderList list)
     {
+        // What the first frame does not draw waits for the second: start-up shows the first frame first.
+        if (_presented++ > 0) UploadLoaded(list);
         Painter.Paint(list, Window.BeginFrame(list.ClearColor));
         double painted = Now;
         Window.EndFrame();
@@ -106,6 +109,14 @@ public sealed class DesktopBackend : IPlatformBackend
     }
 
     public double LastSwapSeconds { get; private set; }
+
+    /// <summary>Uploads the textures loaded since the last frame, drawn yet or not: a level's load uploads all its pictures.</summary>
+    private void UploadLoaded(RenderList list)
+    {
+        foreach (var texture in list.Loaded)
+            if (!texture.PixelsReleased) _textures.IdOf(texture);
+        list.ClearLoaded();
+    }
 
     public bool SaveScreenshot(string path)
     {

@@ -47,6 +47,20 @@ public sealed class PresentTests
     }
 
     [WindowFact]
+    public void Textures_loaded_since_the_last_frame_are_uploaded_whether_drawn_or_not()
+    {
+        _ = Frame;                                  // not the first frame: that one only draws
+        var list = Frames.New();
+        var hidden = Frames.Texture("not drawn yet", 2, 1, Red, new Color(0, 1, 0, 0.5f));
+        list.NoteLoaded(hidden);
+        _window.Backend.Present(list);
+
+        Assert.True(hidden.PixelsReleased);         // on the card: only the alpha stays for hit tests
+        Assert.Equal(0.5f, hidden.AlphaAt(1, 0), 2);
+        Assert.Empty(list.Loaded);
+    }
+
+    [WindowFact]
     public void The_screenshot_is_the_logical_screen_at_its_own_size()
     {
         Assert.Equal((WindowSession.Width, WindowSession.Height), (Frame.Width, Frame.Height));

@@ -93,6 +93,27 @@ public sealed class PictureWarmingTests : IDisposable
         Assert.Equal(2, _decoder.Calls);
     }
 
+    [Fact]
+    public void Loaded_textures_wait_in_the_render_list_for_the_backend_and_a_present_takes_them()
+    {
+        var panel = _world.Resources.Load<Entity>("Panel")!;
+        var atlas = _world.Resources.Load<SpriteAtlas>("Atlas")!;
+        var loaded = _world.Rendering.List.Loaded;
+        Assert.Equal(new[] { "Pics/a", "Pics/b" }, loaded.Select(t => t.Name));
+
+        _world.Rendering.List.Clear();          // every frame's rebuild keeps them
+        Assert.Equal(2, loaded.Count);
+        atlas.GetSprite("x");                    // an atlas sprite taken later joins when it decodes
+        Assert.Equal("Atlas/x", loaded[^1].Name);
+
+        using var backend = new Orvane.Engine.Hosting.HeadlessBackend();
+        backend.Present(_world.Rendering.List);
+        Assert.Empty(loaded);
+        _world.Resources.Load<Entity>("Panel");  // cached: nothing new to upload
+        Assert.Empty(loaded);
+        Assert.NotNull(panel);
+    }
+
     public void Dispose()
     {
         _world.Dispose();

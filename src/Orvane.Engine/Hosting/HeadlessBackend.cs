@@ -18,7 +18,11 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public void PollInput(InputFrame frame) { }
 
-    public void Present(RenderList list) => PresentedFrames++;
+    public void Present(RenderList list)
+    {
+        list.ClearLoaded();
+        PresentedFrames++;
+    }
 
     public bool SaveScreenshot(string path) => false;
 

@@ -12,6 +12,20 @@ public sealed class RenderList
 
     public void Clear() => Count = 0;
 
+    private readonly List<Texture> _loaded = new();
+
+    /// <summary>
+    /// Textures loaded since a backend last took them. A backend that uploads textures gets them onto
+    /// the card in the frame that loaded them (a scene or panel load, long anyway) rather than in the
+    /// frame that first shows one, mid-play. Only loads add to it; <see cref="Clear"/> leaves it alone.
+    /// </summary>
+    public IReadOnlyList<Texture> Loaded => _loaded;
+
+    public void NoteLoaded(Texture texture) => _loaded.Add(texture);
+
+    /// <summary>The backend has taken <see cref="Loaded"/>.</summary>
+    public void ClearLoaded() => _loaded.Clear();
+
     public void Add(in DrawCommand command)
     {
         if (Count == _items.Length) Array.Resize(ref _items, _items.Length * 2);

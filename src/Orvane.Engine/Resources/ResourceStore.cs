@@ -259,7 +259,10 @@ public sealed class ResourceStore
     {
         _decodedFiles.Add(fullPath);
         if (!_warmer.TryTake(fullPath, out var image)) image = DecodeWithinLimits(fullPath);
-        return image == null ? null : new Texture(name, image);
+        if (image == null) return null;
+        var texture = new Texture(name, image);
+        World?.Rendering.List.NoteLoaded(texture);
+        return texture;
     }
 
     /// <summary>Decodes a picture, refusing one past the size limits before any pixel memory is asked for. Thread-safe: warming runs it on workers.</summary>

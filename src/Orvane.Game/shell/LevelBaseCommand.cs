@@ -16,17 +16,21 @@ public class LevelBaseCommand
         var level = LevelManager.SP.CurLevelVo
             ?? throw new InvalidOperationException("No level is current: open one with LevelManager.CreateLevel first.");
         ZRDirector.SP!.LoadScene(level.Path);
-        WarmPanels();
+        LoadPanels();
     }
 
     /// <summary>
-    /// The panels a level opens later (the item pop-up, win, lose, tips) decode their pictures on
-    /// worker threads while the level loads, so opening one never waits for decoding.
+    /// The panels a level opens later (the item pop-up, win, lose, tips) are read with the level: their
+    /// pictures decode on worker threads meanwhile, and their textures go to the graphics card in this
+    /// frame, so the frame that first opens one only copies the loaded panel.
     /// </summary>
-    private static void WarmPanels()
+    private static void LoadPanels()
     {
         var resources = World.Current.Resources;
         foreach (var vo in UIConfig.m_UIMaps.Values)
             if (!string.IsNullOrWhiteSpace(vo.Url)) resources.Warm(vo.Url);
+        // A panel that cannot be read says so here and again when it is opened, as before.
+        foreach (var vo in UIConfig.m_UIMaps.Values)
+            if (!string.IsNullOrWhiteSpace(vo.Url) && resources.Exists(vo.Url, typeof(Entity))) resources.Load<Entity>(vo.Url);
     }
 }

@@ -188,6 +188,24 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void Opening_a_level_reads_the_panels_it_may_open_so_their_first_opening_reads_no_picture()
+    {
+        _game.OpenLevel("Room1");
+        var loaded = _game.World.Rendering.List.Loaded;
+        var names = loaded.Select(t => t.Name).ToList();
+        foreach (var picture in new[] { "UI/Win/win_banner", "UI/HUD/item_popup", "UI/Panels/panel_medium" })
+            Assert.Contains(picture, names);
+
+        int before = loaded.Count;
+        _game.Raise(ZRUIEvent.UIShow, OVUIConfig.GameWinPanel);
+        _game.Raise(ZRUIEvent.UIShow, OVUIConfig.GameLosePanel);
+        _game.Step();
+
+        Assert.True(_game.Ctrl<GameWinPanelCtrl>(OVUIConfig.GameWinPanel).View!.Entity.ActiveInHierarchy);
+        Assert.Equal(before, loaded.Count);
+    }
+
+    [Fact]
     public void One_frame_after_game_over_the_level_and_the_hud_are_gone_but_the_win_panel_and_camera_stay()
     {
         _game.OpenLevel("Room1");
