@@ -105,6 +105,8 @@ public static class SoundCatalog
         new("Fanfare", CarnivalSounds.Fanfare, false),
         new("Balloon", CarnivalSounds.Balloon, false),
         new("Popcorn", CarnivalSounds.Popcorn, false),
+        new("RingBounce", CarnivalSounds.RingBounce, false),
+        new("StandTurn", CarnivalSounds.StandTurn, false),
         new("Bookshop", BookshopSounds.Bookshop, true),
         new("LadderRoll", BookshopSounds.LadderRoll, true),
         new("BookSlide", BookshopSounds.BookSlide, false),

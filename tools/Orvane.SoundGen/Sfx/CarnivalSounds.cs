@@ -130,4 +130,41 @@ public static class CarnivalSounds
         }
         return OneShot.Finish(s, -6, 0.1);
     }
+
+    /// <summary>
+    /// A ring that hits a bottle it cannot go round: a dull glassy tonk, a springy wobble as it flies
+    /// off, and a light clatter as it drops back into the thrower's hand.
+    /// </summary>
+    public static Sound RingBounce()
+    {
+        var s = OneShot.New(1.1);
+        var rng = new Rng(1507);
+        Synth.Click(s, rng, 0, 0.7, 2600, 0.005);
+        Synth.Partial(s, 0, 1180, 0.4, 0.18);
+        Synth.Partial(s, 0, 1730, 0.2, 0.1);
+        const double len = 0.42;
+        Synth.Tone(s, 0.04, len, Wave.Sine, t => 360 + 140 * Math.Sin(2 * Math.PI * 11 * t) * Env.Decay(t, 0.5) - 120 * t,
+            t => 0.32 * Env.Perc(t, 0.01, len));
+        double at = 0.62;
+        for (int i = 0; i < 4; i++)
+        {
+            double gain = 0.3 * Math.Pow(0.65, i);
+            Synth.Click(s, rng, at, gain, 2200, 0.004);
+            Synth.Partial(s, at, 900 + 60 * i, gain * 0.4, 0.06);
+            at += 0.07 * Math.Pow(0.75, i);
+        }
+        return OneShot.Finish(s, -6, 0.12);
+    }
+
+    /// <summary>The turning stand's clockwork moving on a quarter: a soft wooden clack and a short whirr.</summary>
+    public static Sound StandTurn()
+    {
+        var s = OneShot.New(0.5);
+        var rng = new Rng(1508);
+        Synth.Noise(s, rng, 0, 0.3, NoiseFilter.Bandpass, t => 1400 + 900 * t, t => 0.12 * Env.Swell(t, 0.3, 0.5), 3);
+        for (int i = 0; i < 5; i++) Synth.Click(s, rng, 0.03 + 0.05 * i, 0.12, 3000, 0.003);
+        Synth.Click(s, rng, 0.3, 0.55, 1500, 0.006);
+        Synth.Partial(s, 0.3, 420, 0.25, 0.08);
+        return OneShot.Finish(s, -6, 0.1);
+    }
 }

@@ -65,7 +65,20 @@ public sealed class RoomSession : IDisposable
         capped = false;
         if (action.Kind == PlayerActionKind.Wait) return WaitForChange(out capped);
         Play(action.Command!);
-        return Settle(out capped);
+        int frames = Settle(out capped);
+        // A state's key does not say how long a timed machine has been in its state, so two ways into
+        // one key could stand at different points of its cycle and play on differently. After a move
+        // the run therefore goes on to the timed machine's next step: every state is then seen just
+        // as a timed machine moved, the same however it was reached.
+        if (!capped && TimedRunning()) frames += WaitForChange(out capped);
+        return frames;
+    }
+
+    private bool TimedRunning()
+    {
+        foreach (var m in LiveMachines())
+            if (_room.TimedMachines.Contains(RoomKnowledge.MachineId(m)) && IsTimed(m)) return true;
+        return false;
     }
 
     // One script command, stepped until it is done.
