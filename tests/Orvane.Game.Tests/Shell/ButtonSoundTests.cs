@@ -1,3 +1,4 @@
+using Orvane.Engine;
 using Orvane.Game.Audio;
 using Orvane.Game.Shell;
 using Orvane.Game.UI;
@@ -49,6 +50,45 @@ public sealed class ButtonSoundTests : IDisposable
         _game.Tap(guide.Entity.Transform.Find("TapHint")!.Entity);
 
         Assert.False(guide.Entity.ActiveSelf);
+        Assert.Contains(ZRAudioManager.SP.LiveSounds(), s => s.Clip?.Name == "Button");
+    }
+
+    /// <summary>The buttons of the settings and tip panels and of the medal list, each reached as a player would.</summary>
+    [Theory]
+    [InlineData("settings", "CloseBtn")]
+    [InlineData("settings", "ReplayBtn")]
+    [InlineData("settings", "HomeBtn")]
+    [InlineData("settings", "HelpBtn")]
+    [InlineData("settings", "AnswerBtn")]
+    [InlineData("tip", "GetAnswerBtn")]
+    [InlineData("medals", "BackBtn")]
+    public void A_tap_on_the_button_clicks(string screen, string button)
+    {
+        _game.Start();
+        Entity target;
+        if (screen == "medals")
+        {
+            _game.Open("AchievementScene");
+            target = _game.Find("AchCanvas/" + button);
+        }
+        else
+        {
+            _game.OpenLevel("Room1");
+            _game.Tap(_game.Ctrl<Orvane.Game.Play.GuidePanelCtrl>(OVUIConfig.GuidePanel).View!.Entity);
+            _game.Step(60);
+            var hud = _game.HudView!;
+            _game.Tap((screen == "settings" ? hud.MenuBtn! : hud.TipBtn!).Entity);
+            _game.Step(30);
+            var panel = screen == "settings"
+                ? (ZRUIBaseView)_game.Ctrl<SetUpPanelCtrl>(OVUIConfig.SetUpPanel).View!
+                : _game.Ctrl<Orvane.Game.Hints.TipPanelCtrl>(OVUIConfig.TipPanel).View!;
+            target = panel.Entity.Transform.Find("Box/" + button)!.Entity;
+        }
+        _game.Step(120);
+        Assert.DoesNotContain(ZRAudioManager.SP.LiveSounds(), s => s.Clip?.Name == "Button");
+
+        _game.Tap(target);
+
         Assert.Contains(ZRAudioManager.SP.LiveSounds(), s => s.Clip?.Name == "Button");
     }
 }
