@@ -23,6 +23,17 @@ public class DesktopDialogLayoutTests
         Assert.Equal(text.Replace(" ", ""), string.Concat(lines).Replace(" ", ""));
     }
 
+    // Size 20: a CJK character is 20 wide, so five fit in 100.
+    [Theory]
+    [InlineData("没有权限无。获得广告", "没有权限|无。获得广|告")]
+    [InlineData("没有权限无，法获得广告", "没有权限|无，法获得|广告")]
+    [InlineData("请稍后再「重试」吧", "请稍后再|「重试」吧")]
+    [InlineData("広告がありませ。ん", "広告があり|ませ。ん")]
+    public void A_dialog_line_never_starts_with_closing_punctuation_nor_ends_with_an_opening_bracket(string text, string expected)
+    {
+        Assert.Equal(expected, string.Join('|', TextWrap.Lines(text, 100, Width)));
+    }
+
     [Fact]
     public void Explicit_newlines_start_new_lines()
     {

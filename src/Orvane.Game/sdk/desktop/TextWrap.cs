@@ -1,8 +1,11 @@
+using Orvane.Engine.UI;
+
 namespace Orvane.Game.Sdk;
 
 /// <summary>
 /// Greedy line breaking for dialog texts: breaks at spaces, between CJK characters (which are
-/// written without spaces), at explicit newlines, and inside a word too long for a line.
+/// written without spaces, but never before a closing mark or after an opening bracket), at explicit
+/// newlines, and inside a word too long for a line.
 /// </summary>
 public static class TextWrap
 {
@@ -12,16 +15,26 @@ public static class TextWrap
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
         {
             string line = "";
+            string last = "";
             foreach (var token in Tokens(paragraph))
             {
                 string candidate = line + token;
                 if (line.Length == 0 || measure(candidate.TrimEnd()) <= maxWidth)
                 {
                     line = candidate;
+                    last = token;
                     continue;
                 }
+                // A closing mark goes down with the character before it, an opening bracket with the one after.
+                string carry = "";
+                if (!line.EndsWith(' ') && last.Length < line.Length && !LineBreakRules.MayBreakBetween(line[^1], token[0]))
+                {
+                    carry = last;
+                    line = line[..^last.Length];
+                }
                 lines.Add(line.TrimEnd());
-                line = token.TrimStart();
+                line = carry + token.TrimStart();
+                last = token;
             }
             lines.Add(line.TrimEnd());
         }
