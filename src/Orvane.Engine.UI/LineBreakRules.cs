@@ -27,14 +27,29 @@ public static class LineBreakRules
     public static bool MayBreakBetween(char before, char after) => MayEndLine(before) && MayStartLine(after);
 
     /// <summary>
-    /// The length of the line to take when <paramref name="fit"/> characters of <paramref name="text"/>
-    /// fit: <paramref name="fit"/> itself where a break is allowed there, else the nearest allowed break
-    /// before it. When no break is allowed anywhere before it (a line of nothing but closing marks),
-    /// <paramref name="fit"/> is kept, so the text still breaks rather than overflowing.
+    /// Chinese and Japanese characters (ideographs, kana, CJK and full-width punctuation), written
+    /// without spaces, so a line may break beside any of them. Korean, written with spaces between
+    /// words, keeps its words whole like Latin text.
+    /// </summary>
+    public static bool BreaksAnywhere(char c) =>
+        c >= 0x2E80 && c <= 0x9FFF && !(c >= 0x3130 && c <= 0x318F) || c >= 0xF900 && c <= 0xFAFF || c >= 0xFE30 && c <= 0xFE4F
+        || c >= 0xFF00 && c <= 0xFFEF;
+
+    /// <summary>
+    /// How many characters of <paramref name="text"/> go on a line when its first <paramref name="fit"/>
+    /// fit: up to the last break opportunity within them, a space (the caller drops it) or a place beside
+    /// a Chinese or Japanese character where the marks allow one. With none (one long word), the word is
+    /// cut at <paramref name="fit"/>, moved back past closing marks where it can be.
     /// </summary>
     public static int LineLength(ReadOnlySpan<char> text, int fit)
     {
         if (fit <= 0 || fit >= text.Length) return fit;
+        for (int at = fit; at > 0; at--)
+        {
+            char before = text[at - 1], after = text[at];
+            if (after == ' ') return at;
+            if (before != ' ' && (BreaksAnywhere(before) || BreaksAnywhere(after)) && MayBreakBetween(before, after)) return at;
+        }
         for (int at = fit; at > 0; at--)
             if (MayBreakBetween(text[at - 1], text[at])) return at;
         return fit;

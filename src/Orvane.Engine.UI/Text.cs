@@ -224,13 +224,11 @@ public sealed class Text : Graphic, ILayoutElement, ITextTarget
                 AddLine(rest.ToString(), size);
                 return;
             }
-            // The longest prefix that fits, broken after a space when there is one (CJK text breaks between
-            // any two characters, except before closing punctuation or after an opening bracket).
+            // The longest prefix that fits, broken at its last space or, in Chinese and Japanese, between
+            // any two characters (never before a closing mark nor after an opening bracket).
             int fit = 1;
             while (fit < rest.Length && m.MeasureWidth(Font, size, rest[..(fit + 1)]) <= width) fit++;
-            int breakAt = rest[..fit].LastIndexOf(' ');
-            if (fit < rest.Length && rest[fit] == ' ') breakAt = fit;
-            int take = breakAt > 0 ? breakAt : LineBreakRules.LineLength(rest, fit);
+            int take = LineBreakRules.LineLength(rest, fit);
             AddLine(rest[..take].TrimEnd(' ').ToString(), size);
             start += take;
             while (start < paragraph.Length && paragraph[start] == ' ') start++;

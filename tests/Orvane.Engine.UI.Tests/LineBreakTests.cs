@@ -3,7 +3,10 @@ using Orvane.Engine.UI;
 
 namespace Orvane.Engine.UI.Tests;
 
-/// <summary>Wrapping Chinese, Japanese and Korean text: closing marks stay with the character before them.</summary>
+/// <summary>
+/// Wrapping Chinese, Japanese and Korean text: closing marks stay with the character before them, opening
+/// brackets with the one after, and mixed lines break beside CJK characters as well as at spaces.
+/// </summary>
 public sealed class LineBreakTests
 {
     // Headless measure at size 10: a CJK character is 10 wide, a Latin letter 5.5, a space 3.
@@ -26,7 +29,10 @@ public sealed class LineBreakTests
     [InlineData("한국 어문장입니.", 50, "한국|어문장입|니.")]
     [InlineData("一二三四😀五", 50, "一二三四|😀五")]
     [InlineData("」」」」」」", 50, "」」」」」|」")]
+    [InlineData("紅色的 STAFF櫃子把它打開", 100, "紅色的 STAFF櫃子把|它打開")]
+    [InlineData("按住 H 键，描出能点的东西。", 60, "按住 H 键，|描出能点的东|西。")]
     [InlineData("aaaa bbbb cccc dddd eeee", 90, "aaaa bbbb cccc|dddd eeee")]
+    [InlineData("aaaaaaaaaaaaaaaaaa.", 100, "aaaaaaaaaaaaaaaaa|a.")]
     public void A_line_never_starts_with_closing_punctuation_nor_ends_with_an_opening_bracket(string content, float width, string expected)
     {
         using var t = new UiTestWorld();
