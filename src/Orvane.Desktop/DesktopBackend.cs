@@ -26,6 +26,7 @@ public sealed class DesktopBackend : IPlatformBackend
     private bool _f11Held;
     private RenderList? _lastPresented;
     private int _presented;
+    private readonly Lazy<WindowFiles> _windowFiles;
 
     /// <summary>Opens the window at once.</summary>
     public DesktopBackend(DesktopOptions? options = null) : this(options ?? new DesktopOptions(), openWindow: true) { }
@@ -38,6 +39,7 @@ public sealed class DesktopBackend : IPlatformBackend
         _textures = new TextureCache(Log);
         _fonts = new FontLibrary(options.DefaultFontPath, options.CjkFontPath, Log);
         _text = new TextLayout(_fonts);
+        _windowFiles = new Lazy<WindowFiles>(ReadWindowFiles, LazyThreadSafetyMode.ExecutionAndPublication);
         if (!openWindow) return;
         OpenWindow();
         _ = Audio;
@@ -55,14 +57,28 @@ public sealed class DesktopBackend : IPlatformBackend
     /// <summary>False when texts need the window library's own font (no font file found): then open the window first.</summary>
     public bool MeasuresWithoutWindow => _fonts.HasFontFile;
 
+    /// <summary>
+    /// Reads what the window needs once it is open (the screen's size, where it was left, its icon) now,
+    /// on the calling thread, so that opening the window does not wait for the files (once; any thread).
+    /// </summary>
+    public void ReadWindowFilesAhead() => _ = _windowFiles.Value;
+
+    private WindowFiles ReadWindowFiles()
+    {
+        var screen = _options.LoadScreenSize?.Invoke() ?? (_options.Width, _options.Height);
+        WindowStateFile? stateFile = _options.WindowStatePath is { } statePath ? new WindowStateFile(statePath, Log) : null;
+        return new WindowFiles(screen, stateFile, stateFile?.Read(), _options.LoadIcon?.Invoke());
+    }
+
     /// <summary>Opens the window and what draws into it (once; on the thread that will draw).</summary>
     public void OpenWindow()
     {
         if (_window != null) return;
-        WindowStateFile? stateFile = _options.WindowStatePath is { } statePath ? new WindowStateFile(statePath, Log) : null;
-        var remembered = stateFile?.Read();
-        _window = new DesktopWindow(_options, remembered);
-        if (stateFile != null) _windowState = new WindowStateKeeper(stateFile, remembered);
+        _window = new DesktopWindow(_options);
+        // Read meanwhile on the start-up thread, or now.
+        var files = _windowFiles.Value;
+        _window.Place(files.Screen, files.Remembered, files.Icon);
+        if (files.StateFile is { } stateFile) _windowState = new WindowStateKeeper(stateFile, files.Remembered);
         _shaders = new MaterialShaders(Log);
         _painter = new RenderListPainter(_window.Width, _window.Height, _textures, _text, _shaders, Log);
     }
@@ -147,6 +163,8 @@ public sealed class DesktopBackend : IPlatformBackend
 
     /// <summary>Rasterises the glyphs of these texts now (say, every string of the language), so no frame waits for them later.</summary>
     public void PreloadGlyphs(Font? font, float fontSize, string text) => _text.MeasureWidth(font, fontSize, text);
+
+    private sealed record WindowFiles((int Width, int Height) Screen, WindowStateFile? StateFile, WindowPlacement? Remembered, ImageData? Icon);
 
     public void Dispose()
     {

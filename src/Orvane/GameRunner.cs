@@ -10,12 +10,16 @@ public sealed class GameRunner
     private readonly EngineLog _log = new();
     private DataFolderLock? _folderLock;
     private CachedImageDecoder? _pictures;
+    private readonly Lazy<ProjectSettings> _settings;
 
-    public GameRunner(LaunchOptions options) => _options = options;
+    public GameRunner(LaunchOptions options)
+    {
+        _options = options;
+        _settings = new Lazy<ProjectSettings>(() => ProjectSettings.Load(ContentRoot()), LazyThreadSafetyMode.ExecutionAndPublication);
+    }
 
     public int Run()
     {
-        var settings = ProjectSettings.Load(ContentRoot());
         _log.Written += ConsoleLog.Write;
         // Before the window opens: a second game on the same folder only says so and leaves.
         HoldDataFolder();
@@ -24,18 +28,23 @@ public sealed class GameRunner
             using var headless = new HeadlessBackend();
             return RunWith(headless);
         }
-        using var desktop = Orvane.Desktop.DesktopBackend.WithWindowLater(new Orvane.Desktop.DesktopOptions
+        string contentRoot = ContentRoot();
+        var pictures = Pictures();
+        var desktopOptions = new Orvane.Desktop.DesktopOptions
         {
-            Width = _options.Width ?? settings.ScreenWidth,
-            Height = _options.Height ?? settings.ScreenHeight,
             Log = _log,
             // Scripted and frame-limited runs go as fast as they can; play is paced to the display.
             FrameRateLimit = _options.FixedDt != null ? 0 : 60,
             AudioRoles = GameAudioRoles.Create(),
-            Icon = WindowIcon.Load(ContentRoot(), _log, Pictures()),
+            LoadIcon = () => WindowIcon.Load(contentRoot, _log, pictures),
             // Beside the save, in a file of its own: the save never holds the window.
             WindowStatePath = Path.Combine(DataFolders.PrepareDataFolder(_options.DataDir), Orvane.Desktop.WindowStateFile.FileName),
-        });
+            // Read beside the window opening, on the start-up thread: the window opens at the size asked for, else the usual one.
+            LoadScreenSize = () => ScreenSize(_settings.Value),
+        };
+        if (_options.Width is int w) desktopOptions.Width = w;
+        if (_options.Height is int h) desktopOptions.Height = h;
+        using var desktop = Orvane.Desktop.DesktopBackend.WithWindowLater(desktopOptions);
         bool OpenWindow()
         {
             try { desktop.OpenWindow(); }
@@ -56,6 +65,8 @@ public sealed class GameRunner
         var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
         Console.Out.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"startup-to-first-frame-ms {since.TotalMilliseconds:F0}"));
     }
+
+    private (int Width, int Height) ScreenSize(ProjectSettings settings) => (_options.Width ?? settings.ScreenWidth, _options.Height ?? settings.ScreenHeight);
 
     private string ContentRoot() => DataFolders.ContentFolder(_options.ContentDir);
 
@@ -113,8 +124,8 @@ public sealed class GameRunner
     public World StartWorld(IPlatformBackend backend, IImageDecoder? images = null)
     {
         var contentRoot = ContentRoot();
-        var settings = ProjectSettings.Load(contentRoot);
-        int width = _options.Width ?? settings.ScreenWidth, height = _options.Height ?? settings.ScreenHeight;
+        var settings = _settings.Value;
+        var (width, height) = ScreenSize(settings);
         var world = new World(new WorldOptions
         {
             ContentRoot = contentRoot,
@@ -145,6 +156,7 @@ public sealed class GameRunner
     {
         var building = new ParallelStart<World>(() =>
         {
+            if (backend is Orvane.Desktop.DesktopBackend windowLater) windowLater.ReadWindowFilesAhead();
             var w = StartWorld(backend);
             w.LoadPendingScene();
             if (backend is Orvane.Desktop.DesktopBackend desktop) w.RenderAhead(desktop.PrepareText);

@@ -18,11 +18,12 @@ internal sealed class DesktopWindow : IDisposable
     /// <summary>The last placement seen while windowed: where full screen returns to.</summary>
     private WindowPlacement? _windowed;
 
-    public DesktopWindow(DesktopOptions options, WindowPlacement? remembered = null)
+    /// <summary>Opens the window at the options' size; <see cref="Place"/> then gives the logical screen and puts it where it belongs.</summary>
+    public DesktopWindow(DesktopOptions options)
     {
         Width = options.Width;
         Height = options.Height;
-        if (Width <= 0 || Height <= 0) throw new ArgumentException($"the logical screen must have a size, not {Width}×{Height}");
+        CheckSize(Width, Height);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -32,14 +33,29 @@ internal sealed class DesktopWindow : IDisposable
         // Escape is the game's back key, never a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, options.FrameRateLimit));
-        if (options.Icon is { } icon) SetIcon(icon);
+    }
+
+    private static void CheckSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentException($"the logical screen must have a size, not {width}×{height}");
+    }
+
+    /// <summary>
+    /// The logical screen's size; then the window where the player left it (kept on a monitor), else
+    /// fitted to the monitor; and its icon, when there is one.
+    /// </summary>
+    public void Place((int Width, int Height) screen, WindowPlacement? remembered, ImageData? icon)
+    {
+        CheckSize(screen.Width, screen.Height);
+        (Width, Height) = screen;
+        if (icon != null) SetIcon(icon);
         if (remembered is { } place) Restore(place);
         else FitToMonitor();
         _windowed ??= ReadWindowed();
     }
 
-    public int Width { get; }
-    public int Height { get; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
     public Letterbox Letterbox => Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Width, Height);
     public bool ShouldClose => Raylib.WindowShouldClose();
 
