@@ -21,6 +21,7 @@ public sealed class DesktopBackend : IPlatformBackend
     private MaterialShaders? _shaders;
     private RenderListPainter? _painter;
     private IAudioDevice? _audio;
+    private Task<IAudioDevice>? _audioOpening;
     private WindowStateKeeper? _windowState;
     private bool _disposed;
     private bool _f11Held;
@@ -90,8 +91,14 @@ public sealed class DesktopBackend : IPlatformBackend
     public int Width => _window?.Width ?? _options.Width;
     public int Height => _window?.Height ?? _options.Height;
     public bool ShouldClose => Window.ShouldClose;
-    /// <summary>The sound device, opened on first use: with a later window, by the world being built, before it measures any text.</summary>
-    public IAudioDevice Audio => _audio ??= NewAudioDevice();
+    /// <summary>
+    /// The sound device, opened on first use (with a later window, by the world being built, before it
+    /// measures any text), or by <see cref="OpenAudioAhead"/>, which this then waits for.
+    /// </summary>
+    public IAudioDevice Audio => _audio ??= _audioOpening?.GetAwaiter().GetResult() ?? NewAudioDevice();
+
+    /// <summary>Starts opening the sound device on a worker thread, since that takes a while (once, before anything asks for <see cref="Audio"/>).</summary>
+    public void OpenAudioAhead() => _audioOpening ??= Task.Run<IAudioDevice>(NewAudioDevice);
     public ITextMeasurer TextMeasurer => _text;
     public double Now => _clock.Elapsed.TotalSeconds;
     /// <summary>Where the logical screen sits in the window now.</summary>
@@ -173,6 +180,12 @@ public sealed class DesktopBackend : IPlatformBackend
         // Where the window was at the end, before it closes.
         if (_window != null) _windowState?.Observe(_window.Placement, Now);
         _windowState?.Flush();
+        // A device opened ahead and never taken is closed all the same (its failure, if any, was never asked for).
+        if (_audio == null && _audioOpening != null)
+        {
+            try { _audio = _audioOpening.GetAwaiter().GetResult(); }
+            catch (Exception ex) { Log.Warning($"The sound device could not be opened: {ex.Message}"); }
+        }
         (_audio as IDisposable)?.Dispose();
         _shaders?.Dispose();
         _fonts.Dispose();

@@ -45,6 +45,9 @@ public sealed class GameRunner
         if (_options.Width is int w) desktopOptions.Width = w;
         if (_options.Height is int h) desktopOptions.Height = h;
         using var desktop = Orvane.Desktop.DesktopBackend.WithWindowLater(desktopOptions);
+        // Beside the window opening and the world being built, each on a worker thread of its own.
+        desktop.OpenAudioAhead();
+        _ = Task.Run(desktop.ReadWindowFilesAhead);
         bool OpenWindow()
         {
             try { desktop.OpenWindow(); }
@@ -156,7 +159,6 @@ public sealed class GameRunner
     {
         var building = new ParallelStart<World>(() =>
         {
-            if (backend is Orvane.Desktop.DesktopBackend windowLater) windowLater.ReadWindowFilesAhead();
             var w = StartWorld(backend);
             w.LoadPendingScene();
             if (backend is Orvane.Desktop.DesktopBackend desktop) w.RenderAhead(desktop.PrepareText);
