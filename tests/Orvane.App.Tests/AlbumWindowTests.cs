@@ -50,7 +50,7 @@ public class AlbumWindowTests
         return ((int)(r / n / 16), (int)(g / n / 16), (int)(bl / n / 16));
     }
 
-    private static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         foreach (var d in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, d)));

@@ -77,6 +77,31 @@ public class WindowRunTests
         if (line.Length > 0) Assert.Single(output.Split('\n'), l => l.Contains(line, StringComparison.Ordinal));
     }
 
+    /// <summary>
+    /// The window opens before the content's settings are read; the logical screen and the window then
+    /// take the settings' size (fitted to the 1280×1024 screen when taller than it).
+    /// </summary>
+    [Theory]
+    [InlineData(480, 720, "\"width\": 480, \"height\": 720")]
+    [InlineData(600, 1200, "\"width\": 460, \"height\": 921")]
+    public void The_screen_and_the_window_take_the_size_the_content_settings_give(int width, int height, string remembered)
+    {
+        var dir = Directory.CreateTempSubdirectory("orvane-window-size-").FullName;
+        var content = Path.Combine(dir, "content");
+        AlbumWindowTests.CopyFolder(AppRun.RepoContent, content);
+        var settings = Path.Combine(content, "ProjectSettings.json");
+        File.WriteAllText(settings, File.ReadAllText(settings).Replace("[540, 960]", $"[{width}, {height}]", StringComparison.Ordinal));
+        var shot = Path.Combine(dir, "shot.png");
+
+        var (code, output) = RunWindowed("--content", content, "--scene", "StageScene", "--frames", "10", "--screenshot", shot, "--data-dir", dir);
+
+        Assert.True(code == 0, output);
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.True(bitmap != null, output);
+        Assert.Equal((width, height), (bitmap.Width, bitmap.Height));
+        Assert.Contains(remembered, File.ReadAllText(Path.Combine(dir, "Window.json")));
+    }
+
     [Fact]
     public void The_win_panel_sits_over_the_room_dimmed_not_over_black()
     {

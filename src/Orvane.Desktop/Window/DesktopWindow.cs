@@ -186,17 +186,18 @@ internal sealed class DesktopWindow : IDisposable
         }
     }
 
-    /// <summary>A portrait screen can be taller than the monitor: shrink the window, never the logical screen.</summary>
+    /// <summary>
+    /// The window at the logical screen's size (it may have opened at another), except that a portrait
+    /// screen can be taller than the monitor: then the window shrinks, centred, never the logical screen.
+    /// </summary>
     private void FitToMonitor()
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0) return;
-        float scale = MathF.Min(1, MathF.Min(mw * 0.9f / Width, mh * 0.9f / Height));
-        if (scale >= 1) return;
+        float scale = mw <= 0 || mh <= 0 ? 1 : MathF.Min(1, MathF.Min(mw * 0.9f / Width, mh * 0.9f / Height));
         int w = (int)(Width * scale), h = (int)(Height * scale);
-        Raylib.SetWindowSize(w, h);
-        Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+        if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+        if (scale < 1) Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
     }
 
     public void Dispose()
