@@ -72,6 +72,21 @@ public class ExplorerCraftedRoomTests
                   "Left": { "actions": [ { "action": "TweenMove", "target": "self", "to": [1, 3, 0], "duration": 0.7 } ], "on": { "FINISHED": "Right" } },
                   "Right": { "actions": [ { "action": "TweenMove", "target": "self", "to": [-1, 3, 0], "duration": 0.7 } ], "on": { "FINISHED": "Left" } } } } } ] },
             """,
+        // A lamp that lights for a moment now and then, to be tapped twice while lit, beside a bell whose
+        // ring keeps the room busy a little: a move can end anywhere in the lamp's cycle, and the same
+        // state reached at two points of it must not play on differently.
+        ["CraftTimedCatch"] = Box("Lamp", -1.5f, 0, """
+            "Dark0": { "actions": [ { "action": "Wait", "seconds": 0.8 } ], "on": { "FINISHED": "Lit0" } },
+            "Lit0": { "actions": [ { "action": "OVClickEvent", "Event": "CAUGHT" }, { "action": "Wait", "seconds": 0.8 } ],
+                      "on": { "CAUGHT": "Dark1", "FINISHED": "Dark0" } },
+            "Dark1": { "actions": [ { "action": "Wait", "seconds": 0.8 } ], "on": { "FINISHED": "Lit1" } },
+            "Lit1": { "actions": [ { "action": "OVClickEvent", "Event": "CAUGHT" }, { "action": "Wait", "seconds": 0.8 } ],
+                      "on": { "CAUGHT": "Won", "FINISHED": "Dark1" } },
+            "Won": { "actions": [ { "action": "OVGameWin" } ] }
+            """, "Dark0") + Box("Bell", 1.5f, 0, """
+            "Idle": { "actions": [ { "action": "OVClickEvent", "Event": "RING" } ], "on": { "RING": "Ringing" } },
+            "Ringing": { "actions": [ { "action": "Wait", "seconds": 0.35 } ], "on": { "FINISHED": "Idle" } }
+            """, "Idle"),
         // A one-wheel lock of three symbols, open at the third: the wheel's position lives in the lock
         // action itself, and it must count as part of the state or the lock could never be opened.
         ["CraftCodeLock"] = """
@@ -216,6 +231,17 @@ public class ExplorerCraftedRoomTests
         // The mouse in or out, and the win: the cloud's whereabouts are no part of a state.
         Assert.True(report.Figures.States <= 3, report.Text());
         Assert.Equal(0, report.SettleCaps);
+    }
+
+    [Fact]
+    public void States_beside_a_timed_machine_play_on_alike_however_they_were_reached()
+    {
+        var report = Explore("CraftTimedCatch");
+        Assert.True(report.Winnable, report.Text());
+        Assert.True(report.Clean, report.Text());
+        Assert.DoesNotContain("NOT REPEATABLE", report.Text());
+        Assert.Contains("Lamp [LampLogic]", report.TimedMachines);
+        Assert.Equal(new[] { "wait", "tap @Lamp", "tap @Lamp" }, report.ShortestWin!.Select(t => t.Action.Label));
     }
 
     [Fact]

@@ -118,6 +118,7 @@ public static class SoundCatalog
         new("BellSmall", ClockTowerSounds.BellSmall, false),
         new("BellMid", ClockTowerSounds.BellMid, false),
         new("BellLarge", ClockTowerSounds.BellLarge, false),
+        new("BellClash", ClockTowerSounds.BellClash, false),
         new("Strike", ClockTowerSounds.Strike, false),
         new("Jackdaw", ClockTowerSounds.Jackdaw, false),
         new("Ratchet", ClockTowerSounds.Ratchet, false),

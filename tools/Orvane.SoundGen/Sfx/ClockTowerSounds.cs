@@ -20,6 +20,25 @@ public static class ClockTowerSounds
     public static Sound BellMid() => TowerBell(659.25, 2.0, 1602);
     public static Sound BellLarge() => TowerBell(440.0, 2.4, 1603);
 
+    /// <summary>
+    /// The chime gone wrong: the three bells jangled at once a semitone out from their notes, then
+    /// their hammers damped with a dull clank, so the clash dies away short.
+    /// </summary>
+    public static Sound BellClash()
+    {
+        var s = OneShot.New(1.4);
+        var rng = new Rng(1607);
+        foreach (var (f, at) in new[] { (932.3, 0.0), (622.3, 0.03), (466.2, 0.06) })
+        {
+            Synth.Click(s, rng, at, 0.35, 1600, 0.005);
+            Synth.Bell(s, at, f, 0.55, 0.7);
+        }
+        Synth.Click(s, rng, 0.5, 0.6, 900, 0.01);
+        Synth.Partial(s, 0.5, 180, 0.35, 0.12, 0.003);
+        Synth.Noise(s, rng, 0.5, 0.15, NoiseFilter.Lowpass, _ => 700, t => 0.25 * Env.Perc(t, 0.002, 0.12));
+        return OneShot.Finish(s, -5, 0.3, 0.85);
+    }
+
     /// <summary>The hour: the great bell struck three times, each stroke ringing into the next.</summary>
     public static Sound Strike()
     {

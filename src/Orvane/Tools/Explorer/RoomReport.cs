@@ -158,24 +158,36 @@ public sealed class RoomReport
         return Trace(states, Search(states, from, to), from, to, via);
     }
 
+    // Fewest moves first, waits free (a wait is no move of the player's): a 0-1 breadth-first search.
     private static (int From, int Edge)[] Search(List<ExploredState> states, int from, int stopAt)
     {
         var back = new (int From, int Edge)[states.Count];
         Array.Fill(back, (-1, -1));
+        var moves = new int[states.Count];
+        Array.Fill(moves, int.MaxValue);
+        var done = new bool[states.Count];
         back[from] = (from, -1);
-        var queue = new Queue<int>();
-        queue.Enqueue(from);
+        moves[from] = 0;
+        var queue = new LinkedList<int>();
+        queue.AddLast(from);
         while (queue.Count > 0)
         {
-            int at = queue.Dequeue();
+            int at = queue.First!.Value;
+            queue.RemoveFirst();
+            if (done[at]) continue;
+            done[at] = true;
             if (at == stopAt) break;
             var edges = states[at].Edges;
             for (int e = 0; e < edges.Count; e++)
             {
                 int to = edges[e].To;
-                if (back[to].From >= 0 || states[to].Key.Outcome != RoomOutcome.Playing && to != stopAt && stopAt >= 0) continue;
+                if (done[to] || states[to].Key.Outcome != RoomOutcome.Playing && to != stopAt && stopAt >= 0) continue;
+                bool free = edges[e].Action.Kind == PlayerActionKind.Wait;
+                int cost = moves[at] + (free ? 0 : 1);
+                if (cost >= moves[to]) continue;
+                moves[to] = cost;
                 back[to] = (at, e);
-                queue.Enqueue(to);
+                if (free) queue.AddFirst(to); else queue.AddLast(to);
             }
         }
         return back;
