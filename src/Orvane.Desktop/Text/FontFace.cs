@@ -27,12 +27,15 @@ internal sealed unsafe class FontFace : IDisposable
         PixelSize = pixelSize;
     }
 
-    /// <summary>A face of a font file; starts with the printable ASCII characters the file has.</summary>
-    public static FontFace FromFile(FontFileData file, int pixelSize)
+    /// <summary>A face of a font file; starts with the printable ASCII characters, and <paramref name="common"/> ones, the file has.</summary>
+    public static FontFace FromFile(FontFileData file, int pixelSize, IReadOnlyList<int>? common = null)
     {
         var face = new FontFace(file, pixelSize);
         for (int c = 32; c < 127; c++)
             if (file.HasGlyph(c)) face._pending.Add(c);
+        if (common != null)
+            foreach (int c in common)
+                if (c >= 127 && file.HasGlyph(c)) face._pending.Add(c);
         face.Rebuild();
         return face;
     }
@@ -77,6 +80,14 @@ internal sealed unsafe class FontFace : IDisposable
     {
         if (_file == null || Broken || _glyphIndex.ContainsKey(codepoint) || _pending.Contains(codepoint)) return;
         _pending.Add(codepoint);
+    }
+
+    /// <summary>Asks for the character when the file has it; true when it is now waiting for <see cref="Rebuild"/>.</summary>
+    public bool WantIfPresent(int codepoint)
+    {
+        if (_file == null || Broken || !_file.HasGlyph(codepoint) || _glyphIndex.ContainsKey(codepoint) || _pending.Contains(codepoint)) return false;
+        _pending.Add(codepoint);
+        return true;
     }
 
     public ref GlyphInfo Glyph(int index) => ref _font.Glyphs[index];

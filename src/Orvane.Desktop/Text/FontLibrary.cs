@@ -12,6 +12,9 @@ internal sealed class FontLibrary : IDisposable
     private readonly Dictionary<Font, FontChain> _chains = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(FontFileData file, int size), FontFace> _faces = new();
     private readonly List<FontFace> _needRebuild = new();
+    /// <summary>Characters every face gets when its file has them (<see cref="AddCommon"/>).</summary>
+    private readonly List<int> _common = new();
+    private readonly HashSet<int> _commonSet = new();
     private readonly FontFileData[] _defaults;
     private readonly string? _cjkPath;
     private readonly FontChain _defaultChain;
@@ -49,7 +52,7 @@ internal sealed class FontLibrary : IDisposable
     {
         if (!_faces.TryGetValue((file, pixelSize), out var face))
         {
-            try { face = FontFace.FromFile(file, pixelSize); }
+            try { face = FontFace.FromFile(file, pixelSize, _common); }
             catch (InvalidDataException ex)
             {
                 _log.Error($"Text: {ex.Message}; using the built-in font for it.");
@@ -76,6 +79,34 @@ internal sealed class FontLibrary : IDisposable
     {
         if (!_needRebuild.Contains(face)) _needRebuild.Add(face);
     }
+
+    /// <summary>
+    /// Adds the text's characters to every face whose file has them, now and in faces made later; each
+    /// face is rasterised again once. Scripts of thousands of characters (from the CJK radicals on) are
+    /// left to be added per text: their atlases would grow far beyond what a level shows.
+    /// </summary>
+    public void AddCommon(ReadOnlySpan<char> text)
+    {
+        int before = _common.Count;
+        var rest = text;
+        while (!rest.IsEmpty)
+        {
+            System.Text.Rune.DecodeFromUtf16(rest, out var rune, out int used);
+            rest = rest[used..];
+            if (rune.Value >= 32 && rune.Value < FirstLargeScript && _commonSet.Add(rune.Value)) _common.Add(rune.Value);
+        }
+        if (_common.Count == before) return;
+        foreach (var face in _faces.Values)
+        {
+            bool wanted = false;
+            for (int i = before; i < _common.Count; i++) wanted |= face.WantIfPresent(_common[i]);
+            if (wanted) MarkForRebuild(face);
+        }
+        RebuildPending();
+    }
+
+    /// <summary>U+2E80, where the CJK radicals begin.</summary>
+    private const int FirstLargeScript = 0x2E80;
 
     public void RebuildPending()
     {

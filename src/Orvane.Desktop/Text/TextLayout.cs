@@ -23,6 +23,8 @@ internal sealed class TextLayout : ITextMeasurer
         return fontSize * (primary?.LineSpacingFraction ?? _fonts.BuiltIn.LineSpacingFraction);
     }
 
+    public void PrepareCharacters(ReadOnlySpan<char> text) => _fonts.AddCommon(text);
+
     public bool HasGlyphs(Font? font, ReadOnlySpan<char> text)
     {
         var chain = _fonts.ChainFor(font);

@@ -9,6 +9,13 @@ public interface ITextMeasurer
     float LineHeight(Font? font, float fontSize);
     /// <summary>Whether every character of the text has a glyph in some installed font (headless: always).</summary>
     bool HasGlyphs(Font? font, ReadOnlySpan<char> text) => true;
+
+    /// <summary>
+    /// The characters later texts will need (say, every string of the language): a measurer that
+    /// rasterises glyphs adds them to the sizes it has now and to every size it makes later, so no
+    /// frame in play waits for a character it has not seen yet.
+    /// </summary>
+    void PrepareCharacters(ReadOnlySpan<char> text) { }
 }
 
 /// <summary>Headless measurement: a fixed advance per character, wider for CJK characters.</summary>

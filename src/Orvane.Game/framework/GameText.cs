@@ -57,6 +57,20 @@ public static class GameText
         return row.GetLang(Language);
     }
 
+    /// <summary>Every distinct character of the table's texts in the player's language, in the order first met.</summary>
+    public static string CharactersOfLanguage()
+    {
+        var table = StringVoCfgMgr.SP;
+        table.EnsureLoaded();
+        var language = Language;
+        var seen = new HashSet<char>();
+        var characters = new System.Text.StringBuilder();
+        foreach (var row in table.ItemTable.Values)
+            foreach (char c in row.GetLang(language))
+                if (seen.Add(c)) characters.Append(c);
+        return characters.ToString();
+    }
+
     /// <summary>Whether the table has a row for this key.</summary>
     public static bool Has(string key)
     {

@@ -17,6 +17,8 @@ public class LevelBaseCommand
             ?? throw new InvalidOperationException("No level is current: open one with LevelManager.CreateLevel first.");
         ZRDirector.SP!.LoadScene(level.Path);
         LoadPanels();
+        // Tips, answers, panel and ad labels: their characters are rasterised now, not when one first shows.
+        World.Current.TextMeasurer.PrepareCharacters(GameText.CharactersOfLanguage());
     }
 
     /// <summary>

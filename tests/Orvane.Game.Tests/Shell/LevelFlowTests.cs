@@ -206,6 +206,19 @@ public sealed class LevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_characters_prepared_at_a_level_load_are_those_of_the_language_texts_each_once()
+    {
+        var english = GameText.CharactersOfLanguage();
+        Assert.Equal(english.Length, english.Distinct().Count());
+        foreach (char c in GameText.Get(Orvane.Game.Framework.TextKeys.AdRect) + GameText.Get("win.title"))
+            Assert.Contains(c, english);
+        Assert.DoesNotContain('提', english);
+
+        _game.World.Application.SystemLanguage = SystemLanguage.ChineseSimplified;
+        Assert.Contains('提', GameText.CharactersOfLanguage());
+    }
+
+    [Fact]
     public void One_frame_after_game_over_the_level_and_the_hud_are_gone_but_the_win_panel_and_camera_stay()
     {
         _game.OpenLevel("Room1");
