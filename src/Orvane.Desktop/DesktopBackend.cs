@@ -46,7 +46,9 @@ public sealed class DesktopBackend : IPlatformBackend
         _ = Audio;
     }
 
-    private RaylibAudioDevice NewAudioDevice() => new(Log, _options.EnableSound, _options.AudioRoles);
+    private RaylibAudioDevice NewAudioDevice() => NewAudioDevice(_options.AudioRoles);
+
+    private RaylibAudioDevice NewAudioDevice(AudioMixRoles? roles) => new(Log, _options.EnableSound, roles);
 
     /// <summary>
     /// A backend whose window opens later (<see cref="OpenWindow"/>). Until then it measures texts and
@@ -97,8 +99,13 @@ public sealed class DesktopBackend : IPlatformBackend
     /// </summary>
     public IAudioDevice Audio => _audio ??= _audioOpening?.GetAwaiter().GetResult() ?? NewAudioDevice();
 
-    /// <summary>Starts opening the sound device on a worker thread, since that takes a while (once, before anything asks for <see cref="Audio"/>).</summary>
-    public void OpenAudioAhead() => _audioOpening ??= Task.Run<IAudioDevice>(NewAudioDevice);
+    /// <summary>
+    /// Starts opening the sound device on a worker thread, since that takes a while (once, before anything
+    /// asks for <see cref="Audio"/>). <paramref name="roles"/>, when given, makes the mixer's roles there
+    /// too, in place of the options' ones.
+    /// </summary>
+    public void OpenAudioAhead(Func<AudioMixRoles>? roles = null) =>
+        _audioOpening ??= Task.Run<IAudioDevice>(() => NewAudioDevice(roles != null ? roles() : _options.AudioRoles));
     public ITextMeasurer TextMeasurer => _text;
     public double Now => _clock.Elapsed.TotalSeconds;
     /// <summary>Where the logical screen sits in the window now.</summary>

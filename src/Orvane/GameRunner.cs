@@ -9,13 +9,14 @@ public sealed class GameRunner
     private readonly LaunchOptions _options;
     private readonly EngineLog _log = new();
     private DataFolderLock? _folderLock;
-    private CachedImageDecoder? _pictures;
+    private readonly Lazy<CachedImageDecoder> _pictures;
     private readonly Lazy<ProjectSettings> _settings;
 
     public GameRunner(LaunchOptions options)
     {
         _options = options;
         _settings = new Lazy<ProjectSettings>(() => ProjectSettings.Load(ContentRoot()), LazyThreadSafetyMode.ExecutionAndPublication);
+        _pictures = new Lazy<CachedImageDecoder>(NewPictureDecoder, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public int Run()
@@ -29,14 +30,12 @@ public sealed class GameRunner
             return RunWith(headless);
         }
         string contentRoot = ContentRoot();
-        var pictures = Pictures();
         var desktopOptions = new Orvane.Desktop.DesktopOptions
         {
             Log = _log,
             // Scripted and frame-limited runs go as fast as they can; play is paced to the display.
             FrameRateLimit = _options.FixedDt != null ? 0 : 60,
-            AudioRoles = GameAudioRoles.Create(),
-            LoadIcon = () => WindowIcon.Load(contentRoot, _log, pictures),
+            LoadIcon = () => WindowIcon.Load(contentRoot, _log, _pictures.Value),
             // Beside the save, in a file of its own: the save never holds the window.
             WindowStatePath = Path.Combine(DataFolders.PrepareDataFolder(_options.DataDir), Orvane.Desktop.WindowStateFile.FileName),
             // Read beside the window opening, on the start-up thread: the window opens at the size asked for, else the usual one.
@@ -45,9 +44,8 @@ public sealed class GameRunner
         if (_options.Width is int w) desktopOptions.Width = w;
         if (_options.Height is int h) desktopOptions.Height = h;
         using var desktop = Orvane.Desktop.DesktopBackend.WithWindowLater(desktopOptions);
-        // Beside the window opening and the world being built, each on a worker thread of its own.
-        desktop.OpenAudioAhead();
-        _ = Task.Run(desktop.ReadWindowFilesAhead);
+        // Beside the window opening and the world being built, on a worker thread of its own.
+        desktop.OpenAudioAhead(GameAudioRoles.Create);
         bool OpenWindow()
         {
             try { desktop.OpenWindow(); }
@@ -112,7 +110,7 @@ public sealed class GameRunner
             CompactAfterLoads = backend is Orvane.Desktop.DesktopBackend,
         });
         int code = host.Run();
-        StartupProfile.Finish(_pictures is { Rasterised: > 0 });
+        StartupProfile.Finish(_pictures is { IsValueCreated: true, Value.Rasterised: > 0 });
         if (stats != null) Console.Out.WriteLine(stats.Summary());
         if (stats is { KeepDetails: true }) Console.Out.Write(stats.LongFrames());
         inspect?.Invoke(world, host);
@@ -136,7 +134,7 @@ public sealed class GameRunner
             ScreenHeight = height,
             AudioDevice = backend.Audio,
             TextMeasurer = backend.TextMeasurer,
-            ImageDecoder = images ?? Pictures(),
+            ImageDecoder = images ?? _pictures.Value,
             Log = _log,
         });
         settings.Apply(world);
@@ -164,6 +162,8 @@ public sealed class GameRunner
             if (backend is Orvane.Desktop.DesktopBackend desktop) w.RenderAhead(desktop.PrepareText);
             return w;
         });
+        // The files the window needs once open, on another worker meanwhile.
+        if (backend is Orvane.Desktop.DesktopBackend windowLater) _ = Task.Run(windowLater.ReadWindowFilesAhead);
         bool opened;
         try { opened = openWindow(); }
         catch
@@ -182,11 +182,10 @@ public sealed class GameRunner
     }
 
     /// <summary>Pictures decode once per content change: later starts read the rasterised pixels from the cache.</summary>
-    private CachedImageDecoder Pictures()
+    private CachedImageDecoder NewPictureDecoder()
     {
-        if (_pictures != null) return _pictures;
         var skia = new Orvane.Imaging.SkiaImageDecoder();
-        return _pictures = new CachedImageDecoder(skia, DataFolders.PictureCacheFolder(_options.CacheDir), skia.CacheVariant, _log);
+        return new CachedImageDecoder(skia, DataFolders.PictureCacheFolder(_options.CacheDir), skia.CacheVariant, _log);
     }
 
     private void ConfigureApplication(World world, IPlatformBackend backend)
