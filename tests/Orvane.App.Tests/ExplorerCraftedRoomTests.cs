@@ -15,11 +15,11 @@ public class ExplorerCraftedRoomTests
         { "name": "Level", "components": [ { "type": "LevelScene", "m_TotalStage": 1, "m_CurStage": 1 } ] },
         """;
 
-    /// <summary>A tappable box at (x, y) with a machine of the given states.</summary>
-    private static string Box(string name, float x, float y, string states, string start) => $$"""
+    /// <summary>A tappable box at (x, y) with a machine of the given states (and the events it sends, a JSON list's items).</summary>
+    private static string Box(string name, float x, float y, string states, string start, string sends = "") => $$"""
         { "name": "{{name}}", "position": [{{x}}, {{y}}, 0], "components": [
             { "type": "BoxCollider2D", "Size": [1, 1] },
-            { "type": "StateMachine", "name": "{{name}}Logic", "definition": { "start": "{{start}}", "states": { {{states}} } } } ] },
+            { "type": "StateMachine", "name": "{{name}}Logic", "definition": { "start": "{{start}}", "events": [ {{sends}} ], "states": { {{states}} } } } ] },
         """;
 
     private const string WinningDoor = """
@@ -87,6 +87,30 @@ public class ExplorerCraftedRoomTests
             "Idle": { "actions": [ { "action": "OVClickEvent", "Event": "RING" } ], "on": { "RING": "Ringing" } },
             "Ringing": { "actions": [ { "action": "Wait", "seconds": 0.35 } ], "on": { "FINISHED": "Idle" } }
             """, "Idle"),
+        // A lever opens the cellar door, which a moment later stands open by itself for two seconds and
+        // shuts again; while it is open the hole beside it gapes (told by the door's machine). Through
+        // the door wins, into the hole loses (warned): both only while the door is open, never after.
+        ["CraftWindow"] = Box("Lever", -1.8f, -2, """
+            "Up": { "actions": [ { "action": "OVClickEvent", "Event": "PULL" } ], "on": { "PULL": "Pulled" } },
+            "Pulled": { "actions": [ { "action": "SendEvent", "target": { "object": { "ref": "Door" }, "machine": "DoorLogic" }, "event": "OPEN" },
+                                     { "action": "Wait", "seconds": 0.2 } ], "on": { "FINISHED": "Up" } }
+            """, "Up", "\"OPEN\"") + Box("Door", 0, 1, """
+            "Shut": { "on": { "OPEN": "Opening" } },
+            "Opening": { "actions": [ { "action": "Wait", "seconds": 0.5 } ], "on": { "FINISHED": "Open" } },
+            "Open": { "actions": [ { "action": "OVClickEvent", "Event": "THROUGH" },
+                                   { "action": "SendEvent", "target": { "object": { "ref": "Hole" }, "machine": "HoleLogic" }, "event": "GAPE" },
+                                   { "action": "Wait", "seconds": 2 } ],
+                      "on": { "THROUGH": "Won", "FINISHED": "Closing" } },
+            "Closing": { "actions": [ { "action": "SendEvent", "target": { "object": { "ref": "Hole" }, "machine": "HoleLogic" }, "event": "CLOSE" },
+                                      { "action": "Wait", "seconds": 0.3 } ], "on": { "FINISHED": "Shut" } },
+            "Won": { "actions": [ { "action": "OVGameWin" } ] }
+            """, "Shut", "\"GAPE\", \"CLOSE\"") + Box("Hole", 1.8f, -2, """
+            "Covered": { "on": { "GAPE": "Gaping" } },
+            "Gaping": { "actions": [ { "action": "OVClickEvent", "Event": "FALL" } ], "on": { "FALL": "Fallen", "CLOSE": "Covered" } },
+            "Fallen": { "actions": [ { "action": "OVGameLose" } ] }
+            """, "Covered") + """
+            { "name": "WarningHole", "position": [1.8, -0.8, 0] },
+            """,
         // A one-wheel lock of three symbols, open at the third: the wheel's position lives in the lock
         // action itself, and it must count as part of the state or the lock could never be opened.
         ["CraftCodeLock"] = """
@@ -242,6 +266,29 @@ public class ExplorerCraftedRoomTests
         Assert.DoesNotContain("NOT REPEATABLE", report.Text());
         Assert.Contains("Lamp [LampLogic]", report.TimedMachines);
         Assert.Equal(new[] { "wait", "tap @Lamp", "tap @Lamp" }, report.ShortestWin!.Select(t => t.Action.Label));
+    }
+
+    [Fact]
+    public void Moves_possible_only_while_a_door_stands_open_by_itself_are_tried_while_it_is_open()
+    {
+        var report = Explore("CraftWindow");
+        Assert.True(report.Clean, report.Text());
+        Assert.Equal(new[] { "tap @Lever", "tap @Door" }, report.ShortestWin!.Select(t => t.Action.Label));
+        var loss = Assert.Single(report.Losses);
+        Assert.Equal(new[] { "tap @Lever", "tap @Hole" }, loss.Sequence.Select(t => t.Action.Label));
+        Assert.Equal(new[] { "WarningHole" }, loss.Warnings);
+        Assert.Contains("Door [DoorLogic] Open", report.Windows);
+        Assert.Contains("Hole [HoleLogic] Gaping", report.Windows);
+        // The shut door, the door just open (one state per frame a window opens, not per frame it stays
+        // open), the win and the loss: the time left in the window is no part of a state.
+        Assert.True(report.Figures.States <= 5, report.Text());
+
+        // The decision point is a frame of its own: the win replays move for move in a new world.
+        var settings = new ExploreSettings { ContentRoot = Content.Value };
+        using var save = new SaveSeed(settings.ContentRoot, "com.orvane.game");
+        using var session = new RoomSession(settings, new RoomKnowledge(), "CraftWindow", save, new SizeOnlyImages());
+        foreach (var step in report.ShortestWin!) session.Replay(step);
+        Assert.Equal(RoomOutcome.Won, StateKey.Of(session).Outcome);
     }
 
     [Fact]

@@ -108,14 +108,25 @@ public sealed class RoomExplorer
     {
         var session = At(state);
         bool timed = session.LiveMachines().Any(m => m.IsActiveAndEnabled && _room.TimedMachines.Contains(RoomKnowledge.MachineId(m)));
-        var actions = ActionFinder.Find(session, timed || state.Unsettled || session.SomethingWalks(), _settings.DragSeconds)
+        // A state at an open window is still busy: waiting lets the room run on to its next decision point.
+        bool offerWait = timed || state.Unsettled || session.SomethingWalks() || session.IsBusy();
+        var actions = ActionFinder.Find(session, offerWait, _settings.DragSeconds)
             .OrderBy(a => _changedBefore.TryGetValue(a.Label, out var changed) ? (changed ? 2 : 0) : 1).ToList();
         state.VisibleWarnings.AddRange(VisibleWarnings(session.World));
         foreach (var action in actions)
         {
             session = At(state);
             _actionsTried++;
+            int windows = _room.Windows.Count;
             int frames = session.Perform(action, out bool capped);
+            if (_room.Windows.Count > windows)
+            {
+                // The move ran through a window it has only now shown: make it again, to stop where the window opens.
+                NoteErrors(session);
+                _sessionAt = -1;
+                session = At(state);
+                frames = session.Perform(action, out capped);
+            }
             if (capped) _settleCaps++;
             NoteErrors(session);
             var key = StateKey.Of(session);

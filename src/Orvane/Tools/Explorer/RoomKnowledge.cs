@@ -5,7 +5,8 @@ namespace Orvane.Tools.Explorer;
 
 /// <summary>
 /// What the explorer learns about a room across all its runs: which machines are decoration, which go
-/// round by themselves, every machine state seen entered, and every machine and state the room has.
+/// round by themselves, which states open a window for a while, every machine state seen entered, and
+/// every machine and state the room has.
 /// </summary>
 public sealed class RoomKnowledge
 {
@@ -33,6 +34,12 @@ public sealed class RoomKnowledge
     private readonly Dictionary<StateMachineDefinition, bool> _decoration = new();
 
     public HashSet<string> TimedMachines { get; } = new(StringComparer.Ordinal);
+    /// <summary>
+    /// Windows, by state id: machine states in which something listens for a tap or a drop that were
+    /// seen entered while the room was busy and left again by themselves before it was quiet. Where one
+    /// opens, the room is not run on: the player's moves are tried there.
+    /// </summary>
+    public HashSet<string> Windows { get; } = new(StringComparer.Ordinal);
     public HashSet<string> Reached { get; } = new(StringComparer.Ordinal);
     /// <summary>Every machine of the room (by id) with its states, as the scene defines them.</summary>
     public SortedDictionary<string, IReadOnlyList<string>> AllStates { get; } = new(StringComparer.Ordinal);

@@ -28,6 +28,8 @@ public sealed class RoomReport
     public string? ReplayMismatch { get; init; }
     public int SettleCaps { get; init; }
     public IReadOnlyList<string> TimedMachines { get; init; } = Array.Empty<string>();
+    /// <summary>Machine states that open a window for a while by themselves; the moves there were tried.</summary>
+    public IReadOnlyList<string> Windows { get; init; } = Array.Empty<string>();
     public ExploreFigures Figures { get; init; }
     public float Dt { get; init; }
     /// <summary>Frames the room needs to load before the first move.</summary>
@@ -120,6 +122,7 @@ public sealed class RoomReport
             ReplayMismatch = mismatch,
             SettleCaps = settleCaps,
             TimedMachines = room.TimedMachines.OrderBy(m => m, StringComparer.Ordinal).ToList(),
+            Windows = room.Windows.OrderBy(w => w, StringComparer.Ordinal).ToList(),
             Figures = figures,
             Dt = settings.Dt,
             StartFrames = startFrames,
@@ -272,6 +275,7 @@ public sealed class RoomReport
         if (UnreachedStates.Count == 0) sb.Append("  unreached machine states: none\n");
         else foreach (var u in UnreachedStates) sb.Append("  unreached: ").Append(u).Append('\n');
         if (TimedMachines.Count > 0) sb.Append("  timed machines (waiting explored): ").Append(string.Join(", ", TimedMachines)).Append('\n');
+        if (Windows.Count > 0) sb.Append("  windows (moves tried while open): ").Append(string.Join(", ", Windows)).Append('\n');
         if (SettleCaps > 0) sb.Append("  note: ").Append(SettleCaps).Append(" action(s) left the room still busy after the settle cap\n");
         if (ReplayMismatch != null) sb.Append("  NOT REPEATABLE: ").Append(ReplayMismatch).Append('\n');
         foreach (var e in Errors) sb.Append("  ERROR logged: ").Append(e).Append('\n');

@@ -35,8 +35,8 @@ public sealed class RoomSession : IDisposable
         World = new GameRunner(options).StartWorld(_backend, images);
         StateMachineRandom.Of(World).Seed(1);
         World.Log.Written += e => { if (e.Level == LogLevel.Error) Errors.Add(e.Message); };
-        // The first frames load the room; it counts as settled once quiet.
-        StartFrames = Settle(out _);
+        // The first frames load the room; it counts as settled once quiet (the start is never a decision point).
+        StartFrames = Settle(out _, atWindows: false);
     }
 
     public World World { get; }
@@ -56,21 +56,29 @@ public sealed class RoomSession : IDisposable
         LevelManager.SP.ResetLevel();
         foreach (var panel in new[] { OVUIConfig.GameWinPanel, OVUIConfig.GameLosePanel })
             ZREventManager.SP.ExecuteEvent(ZRUIEvent.UIDestory, new object[] { panel });
-        Settle(out _);
+        _listeningBefore.Clear();
+        Settle(out _, atWindows: false);
     }
 
-    /// <summary>Performs an action and lets the world settle; returns the frames given to settling.</summary>
+    /// <summary>
+    /// Performs an action and lets the world settle; returns the frames given to settling. The settle
+    /// stops early where a window the room is known to open begins (<see cref="StoppedAtWindow"/>).
+    /// </summary>
     public int Perform(PlayerAction action, out bool capped)
     {
         capped = false;
+        StoppedAtWindow = false;
+        // What listened before the action: a window is something that starts listening after it.
+        FillListening(_listeningBefore);
         if (action.Kind == PlayerActionKind.Wait) return WaitForChange(out capped);
         Play(action.Command!);
-        int frames = Settle(out capped);
+        int frames = Settle(out capped, atWindows: true);
         // A state's key does not say how long a timed machine has been in its state, so two ways into
         // one key could stand at different points of its cycle and play on differently. After a move
         // the run therefore goes on to the timed machine's next step: every state is then seen just
         // as a timed machine moved, the same however it was reached.
-        if (!capped && TimedRunning()) frames += WaitForChange(out capped);
+        // (Not at a window: there the frame it opens is the state.)
+        if (!capped && !StoppedAtWindow && TimedRunning()) frames += WaitForChange(out capped);
         return frames;
     }
 
@@ -80,6 +88,9 @@ public sealed class RoomSession : IDisposable
             if (_room.TimedMachines.Contains(RoomKnowledge.MachineId(m)) && IsTimed(m)) return true;
         return false;
     }
+
+    /// <summary>The last action's settle stopped where a window opens: the room is still busy, and waiting goes on through it.</summary>
+    public bool StoppedAtWindow { get; private set; }
 
     // One script command, stepped until it is done.
     private void Play(ScriptCommand command)
@@ -105,21 +116,29 @@ public sealed class RoomSession : IDisposable
     /// <summary>
     /// Steps without input until the room is quiet: no machine that matters is in a state still running
     /// something (a wait, a tween, a clip it waits for) and the state has not changed for a few frames.
-    /// Machines seen going round on their own (timed movers) do not hold it up. Capped.
+    /// Machines seen going round on their own (timed movers) do not hold it up. Capped. With
+    /// <paramref name="atWindows"/> it stops at the frame a known window opens: a decision point.
     /// </summary>
-    public int Settle(out bool capped)
+    private int Settle(out bool capped, bool atWindows)
     {
         int frames = 0, quiet = 0, cap = (int)MathF.Ceiling(_settings.SettleSeconds / _settings.Dt);
         var visits = new Dictionary<StateMachine, (string Last, HashSet<string> Seen)>();
         string? last = StateKey.Of(this).Text;
         capped = false;
+        _opened.Clear();
         while (quiet < QuietFrames)
         {
             if (frames >= cap) { capped = true; break; }
             StepQuiet();
             frames++;
             NoteCycles(visits);
-            if (IsBusy())
+            bool busy = IsBusy();
+            if (NoteWindows(busy) && atWindows)
+            {
+                StoppedAtWindow = true;
+                break;
+            }
+            if (busy)
             {
                 quiet = 0;
                 last = null;
@@ -134,6 +153,57 @@ public sealed class RoomSession : IDisposable
 
     private const int QuietFrames = 3;
 
+    // What listens for a tap or a drop, frame by frame, while the room settles; and the listening
+    // states that began while it was busy, not yet known to end by themselves.
+    private readonly HashSet<FsmState> _listeningBefore = new(), _listeningNow = new();
+    private readonly HashSet<FsmState> _opened = new();
+    private readonly List<FsmState> _closed = new();
+
+    /// <summary>
+    /// A window is a machine state in which something listens for a tap or a drop, entered while the
+    /// room is busy (started by the player's move, running on its own) and left again by itself before
+    /// the room is quiet: a door that stands open for a while. The first one seen is learnt; from then
+    /// on its opening is a decision point. True when a known window opened this frame.
+    /// </summary>
+    private bool NoteWindows(bool busy)
+    {
+        FillListening(_listeningNow);
+        bool opens = false;
+        foreach (var s in _listeningNow)
+        {
+            if (_listeningBefore.Contains(s) || !busy) continue;
+            _opened.Add(s);
+            if (_room.Windows.Contains(RoomKnowledge.StateId(s.Machine, s.Name))) opens = true;
+        }
+        _closed.Clear();
+        foreach (var s in _opened)
+            if (!_listeningNow.Contains(s)) _closed.Add(s);
+        foreach (var s in _closed)
+        {
+            _opened.Remove(s);
+            // A room that ends clears its objects: what listened then did not stop by itself.
+            if (!s.Machine.IsDestroyed) _room.Windows.Add(RoomKnowledge.StateId(s.Machine, s.Name));
+        }
+        _listeningBefore.Clear();
+        _listeningBefore.UnionWith(_listeningNow);
+        return opens;
+    }
+
+    /// <summary>The active states of live machines in which something listens for a tap or a drop.</summary>
+    private void FillListening(HashSet<FsmState> into)
+    {
+        into.Clear();
+        foreach (var m in LiveMachines())
+            if (m.IsActiveAndEnabled && m.ActiveState is { } s && !_room.IsDecoration(m) && Listens(s)) into.Add(s);
+    }
+
+    private static bool Listens(FsmState state)
+    {
+        foreach (var a in state.Actions)
+            if (a is OVClickEvent or OVItemDrop or OVCodeLock or OVSequence or OVSwitchGroup || a is OVPickUpItem { IsExecute.Value: false }) return true;
+        return false;
+    }
+
     /// <summary>A wait: time passes until the state changes (a timed mover moves) or the wait cap, then the room settles.</summary>
     private int WaitForChange(out bool capped)
     {
@@ -145,7 +215,7 @@ public sealed class RoomSession : IDisposable
             frames++;
             if (StateKey.Of(this).Text != start) break;
         }
-        return frames + Settle(out capped);
+        return frames + Settle(out capped, atWindows: true);
     }
 
     /// <summary>A machine that enters a state again during one settle, with no input, goes round by itself.</summary>
