@@ -76,6 +76,28 @@ public class WalkthroughTests
         Assert.Equal(Orvane.Game.Data.UserLevelData.Passed, SaveFixtures.Read(data).Levels["Level1"].Type);
     }
 
+    public static TheoryData<string> LosingScripts()
+    {
+        var data = new TheoryData<string>();
+        foreach (var f in Directory.EnumerateFiles(Path.Combine(Folder, "Losses"), "*.txt").OrderBy(f => f, StringComparer.Ordinal))
+            data.Add(Path.GetFileNameWithoutExtension(f));
+        return data;
+    }
+
+    /// <summary>Every script under Losses/ loses its level on purpose: it ends on the lose panel and the level is not recorded as passed.</summary>
+    [Theory]
+    [MemberData(nameof(LosingScripts))]
+    public void The_losing_script_ends_on_the_lose_panel(string level)
+    {
+        var script = Path.Combine(Folder, "Losses", level + ".txt");
+        Assert.Contains("expect @GameLosePanel", File.ReadAllText(script));
+        string data = SaveFixtures.EveryLevelOpen();
+        var (code, output) = GameProcess.Run(null, "--headless", "--level", level, "--fixed-dt", "0.02", "--data-dir", data, "--script", script);
+        Assert.True(code == 0, $"the losing script of {level} failed (exit {code}):\n{output}");
+        Assert.DoesNotContain("[Error]", output);
+        Assert.NotEqual(Orvane.Game.Data.UserLevelData.Passed, SaveFixtures.Read(data).Levels[level].Type);
+    }
+
     /// <summary>Scripts under Losses/ lose their level on purpose: they end on the lose panel and record nothing.</summary>
     [Fact]
     public void The_lighthouse_is_lost_when_the_hammer_breaks_the_lens()
