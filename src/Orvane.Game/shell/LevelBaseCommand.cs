@@ -21,10 +21,15 @@ public class LevelBaseCommand
         World.Current.TextMeasurer.PrepareCharacters(GameText.CharactersOfLanguage());
     }
 
+    /// <summary>The panels the room itself opens in play (a pick-up, the end): read with the level.</summary>
+    private static readonly int[] OpenedInPlay = { OVUIConfig.BagItemPanel, OVUIConfig.GameWinPanel, OVUIConfig.GameLosePanel };
+
     /// <summary>
-    /// The panels a level opens later (the item pop-up, win, lose, tips) are read with the level: their
-    /// pictures decode on worker threads meanwhile, and their textures go to the graphics card in this
-    /// frame, so the frame that first opens one only copies the loaded panel.
+    /// Every panel a level may open (the item pop-up, win, lose, tips, settings) decodes its pictures on
+    /// worker threads while the level loads. Those the room opens by itself are also read now, so their
+    /// textures go to the graphics card in this frame and the frame that first opens one only copies the
+    /// loaded panel. The ones the player asks for (tips, answers, settings) stay decoded only: their
+    /// pictures on the card would cost memory for every room, used or not.
     /// </summary>
     private static void LoadPanels()
     {
@@ -32,7 +37,9 @@ public class LevelBaseCommand
         foreach (var vo in UIConfig.m_UIMaps.Values)
             if (!string.IsNullOrWhiteSpace(vo.Url)) resources.Warm(vo.Url);
         // A panel that cannot be read says so here and again when it is opened, as before.
-        foreach (var vo in UIConfig.m_UIMaps.Values)
-            if (!string.IsNullOrWhiteSpace(vo.Url) && resources.Exists(vo.Url, typeof(Entity))) resources.Load<Entity>(vo.Url);
+        foreach (int id in OpenedInPlay)
+            if (UIConfig.m_UIMaps.TryGetValue(id, out var vo) && !string.IsNullOrWhiteSpace(vo.Url)
+                && resources.Exists(vo.Url, typeof(Entity)))
+                resources.Load<Entity>(vo.Url);
     }
 }
