@@ -41,5 +41,7 @@ public class LevelBaseCommand
             if (UIConfig.m_UIMaps.TryGetValue(id, out var vo) && !string.IsNullOrWhiteSpace(vo.Url)
                 && resources.Exists(vo.Url, typeof(Entity)))
                 resources.Load<Entity>(vo.Url);
+        // The picture that follows the finger when an item is dragged out of the bag, with its animations.
+        if (resources.Exists(Play.BagItem.DragItemTemplatePath, typeof(Entity))) resources.Load<Entity>(Play.BagItem.DragItemTemplatePath);
     }
 }
