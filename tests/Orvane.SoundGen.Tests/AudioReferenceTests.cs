@@ -1,13 +1,15 @@
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 
 namespace Orvane.SoundGen.Tests;
 
 public sealed class AudioReferenceTests
 {
-    private static string RepoRoot()
+    // Found from this source file, not the test binary: a private build output tree lies outside the checkout.
+    private static string RepoRoot([CallerFilePath] string here = "")
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Orvane.slnx"))) return dir.FullName;
+        for (var dir = Path.GetDirectoryName(here); dir != null; dir = Path.GetDirectoryName(dir))
+            if (File.Exists(Path.Combine(dir, "Orvane.slnx"))) return dir;
         throw new DirectoryNotFoundException("the tests run inside the Orvane checkout");
     }
 
