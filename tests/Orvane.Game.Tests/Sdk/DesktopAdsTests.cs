@@ -134,7 +134,10 @@ public sealed class DesktopAdsTests : IDisposable
     {
         _g.StartInLevel();
         Assert.NotNull(_g.View.StripOf("banner"));
-        _g.Settle(0.5f);
+        // Long enough for every first-time load and report of the level to be over, on a busy machine too.
+        _g.Settle(2f);
+        Assert.True(DesktopPluginThread.WaitIdle());
+        _g.Game.Step();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 120; i++) _g.Game.Step();
