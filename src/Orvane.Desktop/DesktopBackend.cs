@@ -46,8 +46,6 @@ public sealed class DesktopBackend : IPlatformBackend
         _ = Audio;
     }
 
-    private RaylibAudioDevice NewAudioDevice() => NewAudioDevice(_options.AudioRoles);
-
     private RaylibAudioDevice NewAudioDevice(AudioMixRoles? roles) => new(Log, _options.EnableSound, roles);
 
     /// <summary>
@@ -97,7 +95,7 @@ public sealed class DesktopBackend : IPlatformBackend
     /// The sound device, opened on first use (with a later window, by the world being built, before it
     /// measures any text), or by <see cref="OpenAudioAhead"/>, which this then waits for.
     /// </summary>
-    public IAudioDevice Audio => _audio ??= _audioOpening?.GetAwaiter().GetResult() ?? NewAudioDevice();
+    public IAudioDevice Audio => _audio ??= _audioOpening?.GetAwaiter().GetResult() ?? NewAudioDevice(_options.AudioRoles);
 
     /// <summary>
     /// Starts opening the sound device on a worker thread, since that takes a while (once, before anything
@@ -174,9 +172,6 @@ public sealed class DesktopBackend : IPlatformBackend
         foreach (ref readonly var c in list.Commands)
             if (c.Kind == DrawKind.Text && !string.IsNullOrEmpty(c.Text)) _text.MeasureWidth(c.Font, c.FontSize, c.Text);
     }
-
-    /// <summary>Rasterises the glyphs of these texts now (say, every string of the language), so no frame waits for them later.</summary>
-    public void PreloadGlyphs(Font? font, float fontSize, string text) => _text.MeasureWidth(font, fontSize, text);
 
     private sealed record WindowFiles((int Width, int Height) Screen, WindowStateFile? StateFile, WindowPlacement? Remembered, ImageData? Icon);
 
