@@ -106,7 +106,7 @@ public static class SoundCatalog
         new("Balloon", CarnivalSounds.Balloon, false),
         new("Popcorn", CarnivalSounds.Popcorn, false),
         new("RingBounce", CarnivalSounds.RingBounce, false),
-        new("StandTurn", CarnivalSounds.StandTurn, false),
+        new("StandWhirr", CarnivalSounds.StandWhirr, true),
         new("Bookshop", BookshopSounds.Bookshop, true),
         new("LadderRoll", BookshopSounds.LadderRoll, true),
         new("BookSlide", BookshopSounds.BookSlide, false),

@@ -156,15 +156,26 @@ public static class CarnivalSounds
         return OneShot.Finish(s, -6, 0.12);
     }
 
-    /// <summary>The turning stand's clockwork moving on a quarter: a soft wooden clack and a short whirr.</summary>
-    public static Sound StandTurn()
+    /// <summary>
+    /// The turning stand's clockwork while it goes round: a soft escapement ticking under a faint
+    /// whirr of its spring, tick and tock a little apart in pitch. Folded so it joins without a seam;
+    /// it plays only while the stand turns.
+    /// </summary>
+    public static Sound StandWhirr()
     {
-        var s = OneShot.New(0.5);
+        const double loop = 1.2;
         var rng = new Rng(1508);
-        Synth.Noise(s, rng, 0, 0.3, NoiseFilter.Bandpass, t => 1400 + 900 * t, t => 0.12 * Env.Swell(t, 0.3, 0.5), 3);
-        for (int i = 0; i < 5; i++) Synth.Click(s, rng, 0.03 + 0.05 * i, 0.12, 3000, 0.003);
-        Synth.Click(s, rng, 0.3, 0.55, 1500, 0.006);
-        Synth.Partial(s, 0.3, 420, 0.25, 0.08);
-        return OneShot.Finish(s, -6, 0.1);
+        var events = new Sound(OneShot.SampleRate, loop + 0.4);
+        Synth.Noise(events, rng, 0, loop + 0.2, NoiseFilter.Bandpass, t => 1300 + 120 * Math.Sin(2 * Math.PI * t / 0.3), _ => 0.05, 2.5);
+        for (int beat = 0; beat < 8; beat++)
+        {
+            double at = beat * 0.15;
+            bool tick = beat % 2 == 0;
+            Synth.Click(events, rng, at, tick ? 0.16 : 0.12, tick ? 3200 : 2700, 0.002);
+            Synth.Partial(events, at, tick ? 1650 : 1420, 0.05, 0.03, 0.0005);
+        }
+        var whirr = Looping.Fold(events, events.ToIndex(loop));
+        Mastering.Normalize(whirr, -12);
+        return whirr;
     }
 }
