@@ -9,6 +9,8 @@ public sealed class GameRunner
     private readonly LaunchOptions _options;
     private readonly EngineLog _log = new();
     private DataFolderLock? _folderLock;
+    /// <summary>How long the end of a run waits for the last save; a write is rarely more than a few milliseconds.</summary>
+    private static readonly TimeSpan SaveWaitAtQuit = TimeSpan.FromSeconds(5);
     private readonly Lazy<CachedImageDecoder> _pictures;
     private readonly Lazy<ProjectSettings> _settings;
 
@@ -109,7 +111,10 @@ public sealed class GameRunner
             },
             CompactAfterLoads = backend is Orvane.Desktop.DesktopBackend,
         });
-        int code = host.Run();
+        int code;
+        try { code = host.Run(); }
+        // Saves are written in the background: the last one must be on disk before the folder's lock goes and the process leaves.
+        finally { Orvane.Game.Data.OVUserDataManager.SP.FinishSaving(SaveWaitAtQuit); }
         StartupProfile.Finish(_pictures is { IsValueCreated: true, Value.Rasterised: > 0 });
         if (stats != null) Console.Out.WriteLine(stats.Summary());
         if (stats is { KeepDetails: true }) Console.Out.Write(stats.LongFrames());

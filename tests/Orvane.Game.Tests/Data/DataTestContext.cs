@@ -68,8 +68,15 @@ public sealed class DataTestContext : IDisposable
 
     public string SavePath => Path.Combine(DataPath, OVUserDataManager.DefaultDataName);
 
-    /// <summary>The framework's pass at the end of a frame, where deferred saves are written.</summary>
-    public void Pass() => Schedule.Update(1f / 60f);
+    /// <summary>
+    /// The framework's pass at the end of a frame, where deferred saves are made; it returns once the
+    /// background writer has them on disk, so the test can look at the file.
+    /// </summary>
+    public void Pass()
+    {
+        Schedule.Update(1f / 60f);
+        ZRSaveData.WaitForPendingWrites();
+    }
 
     public int ErrorLines(string fragment) => World.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains(fragment, StringComparison.Ordinal));
 
@@ -99,6 +106,7 @@ public sealed class DataTestContext : IDisposable
     /// <summary>The save file's text, deciphered with the game's default key.</summary>
     public string ReadSave()
     {
+        ZRSaveData.WaitForPendingWrites();
         var text = ZREncrypt.DecryptToString(File.ReadAllBytes(SavePath), World.Application.Identifier);
         Assert.NotNull(text);
         return text!;
@@ -121,13 +129,40 @@ public sealed class RecordingFileSystem : ISaveFileSystem
 {
     private readonly ISaveFileSystem _disk = DiskSaveFileSystem.Instance;
 
-    public int Writes { get; private set; }
+    private int _writes;
+
+    /// <summary>Writes finished, counted once the background writer has none left to do.</summary>
+    public int Writes
+    {
+        get
+        {
+            ZRSaveData.WaitForPendingWrites();
+            return _writes;
+        }
+    }
     /// <summary>Every path a write went to, in order.</summary>
     public event Action<string>? Written;
     /// <summary>Throw after the temporary file is written, before it is moved over the save: a crash between the two.</summary>
     public bool FailBeforeMove { get; set; }
     /// <summary>Write only half the bytes and throw: a crash in the middle of writing the temporary file.</summary>
     public bool FailMidWrite { get; set; }
+
+    /// <summary>While set, each write first signals <see cref="Entered"/> and then waits for the gate to open: a slow disk.</summary>
+    public ManualResetEventSlim? Gate { get; set; }
+    /// <summary>Signalled when a write reaches <see cref="Gate"/>.</summary>
+    public SemaphoreSlim Entered { get; } = new(0);
+
+    private readonly List<(string Path, byte[] Bytes)> _published = new();
+
+    /// <summary>Every file a write moved into place, with the bytes it got, in order.</summary>
+    public IReadOnlyList<(string Path, byte[] Bytes)> Published
+    {
+        get
+        {
+            ZRSaveData.WaitForPendingWrites();
+            lock (_published) return _published.ToArray();
+        }
+    }
 
     /// <summary>Thrown by every read: a file that exists but cannot be read just now (locked, no permission).</summary>
     public Exception? ReadFailure { get; set; }
@@ -146,13 +181,18 @@ public sealed class RecordingFileSystem : ISaveFileSystem
     public void WriteAllBytesDurably(string path, byte[] bytes)
     {
         Written?.Invoke(path);
+        if (Gate is { } gate)
+        {
+            Entered.Release();
+            gate.Wait();
+        }
         if (FailMidWrite)
         {
             _disk.WriteAllBytesDurably(path, bytes[..(bytes.Length / 2)]);
             throw new IOException("simulated crash while writing");
         }
         _disk.WriteAllBytesDurably(path, bytes);
-        Writes++;
+        Interlocked.Increment(ref _writes);
     }
 
     public void MoveOver(string source, string destination)
@@ -161,7 +201,9 @@ public sealed class RecordingFileSystem : ISaveFileSystem
         if (FailBeforeMove && temporary)
             throw new IOException("simulated crash before the move");
         if (SetAsideFailure != null && !temporary) throw SetAsideFailure;
+        var bytes = temporary ? File.ReadAllBytes(source) : null;
         _disk.MoveOver(source, destination);
+        if (bytes != null) lock (_published) _published.Add((destination, bytes));
     }
 }
 

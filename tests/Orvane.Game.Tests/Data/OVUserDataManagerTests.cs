@@ -222,11 +222,12 @@ public sealed class OVUserDataManagerTests : IDisposable
         Start();
         int writes = _ctx.Files.Writes;
 
+        // No pass in between: each is on its way to the disk at once.
         Data.MemoryStageIndex(4);
-        Data.MemoryAchievementPos(0.35);
-
-        Assert.Equal(writes + 2, _ctx.Files.Writes);
+        Assert.Equal(writes + 1, _ctx.Files.Writes);
         Assert.Equal(4, SavedJson().GetProperty("StageIndex").GetInt32());
+        Data.MemoryAchievementPos(0.35);
+        Assert.Equal(writes + 2, _ctx.Files.Writes);
         Assert.Equal(0.35, SavedJson().GetProperty("achPos").GetDouble());
         Assert.Equal(4, Data.GetStageIndex());
         Assert.Equal(0.35, Data.GetAchievementPos());
@@ -347,6 +348,7 @@ public sealed class OVUserDataManagerTests : IDisposable
         _ctx.UnlockRule(OVLevelAddType.NextLevel).Levels(Chain);
         Data.Init("Profile");
         Assert.Equal("Profile.zorel", Data.DataName);
+        ZRSaveData.WaitForPendingWrites();
         Assert.True(File.Exists(Path.Combine(_ctx.DataPath, "Profile.zorel")));
     }
 
@@ -355,6 +357,7 @@ public sealed class OVUserDataManagerTests : IDisposable
     {
         _ctx.World.Application.Identifier = "com.orvane.test";
         Start();
+        ZRSaveData.WaitForPendingWrites();
         var bytes = File.ReadAllBytes(_ctx.SavePath);
         Assert.NotNull(ZREncrypt.DecryptToString(bytes, "com.orvane.test"));
         Assert.Null(ZREncrypt.DecryptToString(bytes, "com.orvane.game"));
@@ -395,6 +398,8 @@ public sealed class OVUserDataManagerTests : IDisposable
         Directory.CreateDirectory(_ctx.DataPath);
         File.WriteAllBytes(_ctx.SavePath, new byte[] { 1, 1, 1, 1 });
         Start();
+        // The fresh save of the first start is on its way: another damage must come after it.
+        ZRSaveData.WaitForPendingWrites();
         File.WriteAllBytes(_ctx.SavePath, new byte[] { 2, 2, 2, 2 });
         Restart();
 

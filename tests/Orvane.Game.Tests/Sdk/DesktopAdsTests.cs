@@ -225,6 +225,8 @@ public sealed class DesktopAdsTests : IDisposable
         _g.Settle(0.05f);
 
         Assert.True(_g.World.Application.QuitRequested);
+        // Written in the background; the end of the run waits for it as this does.
+        Orvane.Game.Data.ZRSaveData.WaitForPendingWrites();
         Assert.True(File.Exists(save));
     }
 

@@ -18,6 +18,8 @@ public sealed partial class OVUserDataManager : ZRSingleton<OVUserDataManager>
     private List<string> m_LevelLockAnimates = new();
     private string? m_CurLevelWinAnimate;
     private string? m_SaveRefusal;
+    private bool m_SaveRequested;
+    private Action<string, Exception>? m_SaveFailed;
 
     /// <summary>Registers the deferred save, then loads the save file or creates the first-start data.</summary>
     /// <param name="dataName">Save file name without extension; null or empty for "UserData".</param>
@@ -26,6 +28,10 @@ public sealed partial class OVUserDataManager : ZRSingleton<OVUserDataManager>
         ZRExecuteMgr.SP.RegisterHandler(OVExecuteTag.SaveUserData, exeSaveUserData);
         m_LevelLockAnimates = new List<string>();
         m_SaveRefusal = null;
+        m_SaveRequested = false;
+        // Made once: the writer reports on its own thread, where no world is current.
+        var log = World.Current.Log;
+        m_SaveFailed = (name, ex) => log.Error($"The progress could not be saved to '{name}': {ex.Message}. The previous save is kept.");
         m_DataName = string.IsNullOrEmpty(dataName) ? DefaultDataName : dataName + DataExtension;
         ZRSaveData.SP.Init(World.Current.Application.Identifier);
         World.Current.Log.Info($"The progress is kept in '{Path.Combine(World.Current.Application.PersistentDataPath, m_DataName)}'.");
@@ -93,11 +99,14 @@ public sealed partial class OVUserDataManager : ZRSingleton<OVUserDataManager>
     }
 
     /// <summary>
-    /// Writes the whole record. A refused write, or a record that cannot be written as JSON, is logged
-    /// in one line; the previous save stays intact and the next change tries again.
+    /// Saves the whole record. Its text is taken here, on the game's thread, where nothing can change the
+    /// record meanwhile; the background writer enciphers it and writes it to disk. A record that cannot
+    /// be written as JSON, or a write the file system refuses, is logged in one line; the previous save
+    /// stays intact and the next change tries again.
     /// </summary>
     public void exeSaveUserData()
     {
+        m_SaveRequested = false;
         if (m_SaveRefusal != null) return;
         string text;
         try
@@ -109,14 +118,20 @@ public sealed partial class OVUserDataManager : ZRSingleton<OVUserDataManager>
             World.Current.Log.Error($"The progress could not be written as text ({ex.Message}); the previous save in '{m_DataName}' is kept.");
             return;
         }
-        try
-        {
-            ZRSaveData.SP.WriteData(m_DataName, text);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            World.Current.Log.Error($"The progress could not be saved to '{m_DataName}': {ex.Message}. The previous save is kept.");
-        }
+        ZRSaveData.SP.WriteDataLater(m_DataName, text, m_SaveFailed);
+    }
+
+    /// <summary>
+    /// For the end of a run: makes a save still only requested, then waits, for at most
+    /// <paramref name="timeout"/>, until every save is on disk. Past that the process may leave: a write
+    /// cut off then leaves the previous save whole. False (and a warning) when time ran out.
+    /// </summary>
+    public bool FinishSaving(TimeSpan timeout)
+    {
+        if (m_SaveRequested && m_UserData != null) exeSaveUserData();
+        if (ZRSaveData.WaitForPendingWrites(timeout)) return true;
+        World.CurrentOrNull?.Log.Warning($"The progress was still being saved after {timeout.TotalSeconds:0.#} s when the game ended; if the write is cut off, the previous save in '{m_DataName}' is kept.");
+        return false;
     }
 
     /// <summary>A new record in memory with the opening levels unlocked, as a first start makes it.</summary>
@@ -234,7 +249,11 @@ public sealed partial class OVUserDataManager : ZRSingleton<OVUserDataManager>
 
     private UserData Data => m_UserData ?? throw new InvalidOperationException("OVUserDataManager.Init has not run yet.");
 
-    private void RequestSave() => ZRExecuteMgr.SP.ExecuteHandler(OVExecuteTag.SaveUserData);
+    private void RequestSave()
+    {
+        m_SaveRequested = true;
+        ZRExecuteMgr.SP.ExecuteHandler(OVExecuteTag.SaveUserData);
+    }
 
     private void ApplySound()
     {

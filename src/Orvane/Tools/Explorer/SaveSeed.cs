@@ -28,6 +28,8 @@ public sealed class SaveSeed : IDisposable
 
     public void Restore()
     {
+        // The last run's saves are written in the background: one landing after this would change the next run's start.
+        ZRSaveData.WaitForPendingWrites();
         foreach (var f in Directory.EnumerateFiles(Folder))
             if (!_files.ContainsKey(Path.GetFileName(f))) File.Delete(f);
         foreach (var (name, bytes) in _files) File.WriteAllBytes(Path.Combine(Folder, name), bytes);
