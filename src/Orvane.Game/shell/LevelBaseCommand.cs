@@ -21,9 +21,6 @@ public class LevelBaseCommand
         World.Current.TextMeasurer.PrepareCharacters(GameText.CharactersOfLanguage());
     }
 
-    /// <summary>The panels the room itself opens in play (a pick-up, the end): read with the level.</summary>
-    private static readonly int[] OpenedInPlay = { OVUIConfig.BagItemPanel, OVUIConfig.GameWinPanel, OVUIConfig.GameLosePanel };
-
     /// <summary>
     /// Every panel a level may open (the item pop-up, win, lose, tips, settings) decodes its pictures on
     /// worker threads while the level loads. Those the room opens by itself are also read now, so their
@@ -37,7 +34,7 @@ public class LevelBaseCommand
         foreach (var vo in UIConfig.m_UIMaps.Values)
             if (!string.IsNullOrWhiteSpace(vo.Url)) resources.Warm(vo.Url);
         // A panel that cannot be read says so here and again when it is opened, as before.
-        foreach (int id in OpenedInPlay)
+        foreach (int id in LevelPanels.OpenedInPlay)
             if (UIConfig.m_UIMaps.TryGetValue(id, out var vo) && !string.IsNullOrWhiteSpace(vo.Url)
                 && resources.Exists(vo.Url, typeof(Entity)))
                 resources.Load<Entity>(vo.Url);

@@ -33,6 +33,8 @@ public sealed class LevelScene : Component
         if (ZRDirector.SP?.ZRInputModule is { Ban: true } input) input.Ban = false;
         ZREventManager.SP.ExecuteEvent(ZRUIEvent.UIShow, new object[] { OVUIConfig.GameUI });
         ZREventManager.SP.AddEvent(OVEvent.GameOver, onGameOver, this);
+        // Built here, in this scene, so that one never opened goes with the level.
+        LevelPanels.Prepare();
     }
 
     protected override void OnStart()

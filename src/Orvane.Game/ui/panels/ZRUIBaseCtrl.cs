@@ -15,6 +15,12 @@ public abstract class ZRUIBaseCtrl
     protected object? m_userData;
 
     public virtual void CreateUI() { }
+    /// <summary>Builds the view ahead, hidden, so that a later first show only has to enable it; false when there is nothing to build.</summary>
+    public virtual bool Prepare() => false;
+    /// <summary>A view built ahead is waiting, hidden, for the first show.</summary>
+    public virtual bool IsPrepared => false;
+    /// <summary>A view built ahead went with its scene before it was shown: let go of it.</summary>
+    internal virtual void ForgetPrepared(ZRUIBaseView view) { }
     public virtual void DestoryUI() { }
     /// <summary>True when the view exists and was shown; false asks the manager to load it.</summary>
     public virtual bool Show() => false;

@@ -17,6 +17,7 @@ public abstract class ZRUIBaseView : Component
     public int UIID => m_uiID;
     public ZRUIBaseCtrl? Ctrl => m_ctrl;
 
+    /// <summary>A view built ahead is bound at once, so that its going with the scene reaches the controller.</summary>
     public void Init(ZRUIBaseCtrl ctrl, ZRUIVo vo)
     {
         m_ctrl = ctrl;
@@ -49,6 +50,7 @@ public abstract class ZRUIBaseView : Component
     {
         var ctrl = m_ctrl;
         if (ctrl != null && ctrl.CompareView(this)) ctrl.DestoryUI();
+        else ctrl?.ForgetPrepared(this);
         m_ctrl = null;
         OnViewDestroyed();
     }

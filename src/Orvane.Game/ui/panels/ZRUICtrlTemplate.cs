@@ -10,6 +10,8 @@ public abstract class ZRUICtrlTemplate<TUIView> : ZRUIBaseCtrl where TUIView : Z
 {
     protected ZRUIVo m_uivo;
     protected TUIView? m_view;
+    /// <summary>Built ahead and hidden; becomes <see cref="m_view"/> on the first show.</summary>
+    private TUIView? m_prepared;
 
     protected ZRUICtrlTemplate(ZRUIVo vo)
     {
@@ -24,10 +26,41 @@ public abstract class ZRUICtrlTemplate<TUIView> : ZRUIBaseCtrl where TUIView : Z
     public ZRUIVo UIVo => m_uivo;
     public TUIView? View => m_view;
     public bool IsUILoaded => m_view != null;
+    public override bool IsPrepared => m_prepared.Alive();
+    /// <summary>The view built ahead that the next first show will take (for tools and tests).</summary>
+    public TUIView? PreparedView => IsPrepared ? m_prepared : null;
 
     public override void CreateUI()
     {
         if (!m_isLoadingRes && m_view == null) loadUI();
+    }
+
+    /// <summary>
+    /// Builds the view as the first show would (a root of the active scene whose components are created
+    /// and enabled) and hides it at once: it neither draws nor takes taps, and this controller runs none
+    /// of its hooks for it until a show that has no view takes it. It belongs to the scene active now, so
+    /// one that is never shown goes with that scene. A view still bound (the previous level's panel,
+    /// whose closing waits for the end of the frame that loads this level) does not stop it: that one is
+    /// on its way out. An asset that is missing or broken is left for the show to report, as without this.
+    /// </summary>
+    public override bool Prepare()
+    {
+        if (m_isLoadingRes || IsPrepared) return false;
+        if (string.IsNullOrWhiteSpace(m_uivo.Url) || !World.Current.Resources.Exists(m_uivo.Url, typeof(Entity))) return false;
+        Entity asset;
+        try { asset = PanelAssets.LoadPanel(m_uivo, typeof(TUIView)); }
+        catch (PanelLoadException) { return false; }
+        var instance = World.Current.Instantiate(asset);
+        instance.SetActive(false);
+        var view = instance.GetComponent<TUIView>()!;
+        view.Init(this, m_uivo);
+        m_prepared = view;
+        return true;
+    }
+
+    internal override void ForgetPrepared(ZRUIBaseView view)
+    {
+        if (ReferenceEquals(view, m_prepared)) m_prepared = null;
     }
 
     public override void DestoryUI()
@@ -101,6 +134,11 @@ public abstract class ZRUICtrlTemplate<TUIView> : ZRUIBaseCtrl where TUIView : Z
     /// </summary>
     protected virtual void loadUI()
     {
+        if (takePrepared() is { } prepared)
+        {
+            bind(prepared);
+            return;
+        }
         m_isLoadingRes = true;
         Entity? asset;
         try
@@ -119,12 +157,28 @@ public abstract class ZRUICtrlTemplate<TUIView> : ZRUIBaseCtrl where TUIView : Z
     {
         m_isLoadingRes = false;
         var instance = World.Current.Instantiate(asset);
-        m_view = instance.GetComponent<TUIView>();
-        if (m_view == null)
+        var view = instance.GetComponent<TUIView>();
+        if (view == null)
         {
             instance.Destroy();
             throw new PanelLoadException($"{m_uivo}: the panel's root object '{asset.Name}' has no {typeof(TUIView).Name} component.");
         }
+        bind(view);
+    }
+
+    /// <summary>The view built ahead, shown again as a fresh copy would be: a root of its scene, enabled.</summary>
+    private TUIView? takePrepared()
+    {
+        var view = m_prepared;
+        m_prepared = null;
+        if (!view.Alive()) return null;
+        view!.Entity.SetActive(true);
+        return view;
+    }
+
+    private void bind(TUIView view)
+    {
+        m_view = view;
         m_view.Init(this, m_uivo);
         created();
         if (m_isLogicShow) ZREventManager.SP.ExecuteEvent(ZRUIEvent.UIShow, new object[] { m_uivo.UIID });

@@ -8,6 +8,8 @@ public static class ZRUIEvent
 {
     /// <summary>[0] int UI id: load the panel's asset without showing it.</summary>
     public const string UICreate = "ZRUICreate";
+    /// <summary>[0] int UI id: build the panel's view ahead, hidden, in the active scene; its first show then only enables it.</summary>
+    public const string UIPrepare = "ZRUIPrepare";
     /// <summary>[0] int UI id: show the panel, loading it first when needed.</summary>
     public const string UIShow = "ZRUIShow";
     /// <summary>[0] int UI id: hide a shown panel (its view stays loaded).</summary>

@@ -16,6 +16,7 @@ public sealed class ZRUIMananger : ZRSingleton<ZRUIMananger>
         var bus = ZREventManager.SP
             ?? throw new InvalidOperationException("The UI manager needs the event bus; the director creates it at start-up.");
         bus.AddEvent(ZRUIEvent.UICreate, _onCreateUI, this);
+        bus.AddEvent(ZRUIEvent.UIPrepare, _onPrepareUI, this);
         bus.AddEvent(ZRUIEvent.UIShow, _onShowUI, this);
         bus.AddEvent(ZRUIEvent.UIHide, _onHideUI, this);
         bus.AddEvent(ZRUIEvent.UIDestory, _onDestroyUI, this);
@@ -44,6 +45,8 @@ public sealed class ZRUIMananger : ZRSingleton<ZRUIMananger>
     public int Count => m_UIDics.Count;
 
     private void _onCreateUI(string tag, object[] args) => Find(tag, args)?.CreateUI();
+
+    private void _onPrepareUI(string tag, object[] args) => Find(tag, args)?.Prepare();
 
     private void _onShowUI(string tag, object[] args)
     {
