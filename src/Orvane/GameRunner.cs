@@ -94,7 +94,7 @@ public sealed class GameRunner
         var built = openWindow == null ? StartWorld(backend) : BuildWhileWindowOpens(backend, openWindow);
         if (built == null) return 2;
         using var world = built;
-        var stats = _options.FrameStats ? new FrameStats { KeepDetails = _options.LongFrames } : null;
+        var stats = _options.FrameStats ? new FrameStats { KeepDetails = _options.LongFrames, WarmUpSeconds = _options.WarmUp ?? 1.0 } : null;
 
         var host = new GameHost(world, backend, new GameHostOptions
         {

@@ -24,6 +24,8 @@ public sealed class LaunchOptions
     public bool FrameStats { get; private set; }
     /// <summary>With the frame times, list the frames over twice the median and what happened in each.</summary>
     public bool LongFrames { get; private set; }
+    /// <summary>Seconds after the first frame left out of the frame times (default 1).</summary>
+    public double? WarmUp { get; private set; }
     public string? CacheDir { get; private set; }
     /// <summary>How many sprites the BenchSprites scene draws.</summary>
     public int? Sprites { get; private set; }
@@ -57,6 +59,7 @@ public sealed class LaunchOptions
           --frame-stats        print start-up to first frame, and frame times at exit
           --long-frames        with --frame-stats: also list the frames over twice the median (phases, collections,
                                methods compiled, bytes allocated, loads, uploads, glyphs, sounds)
+          --warm-up SECONDS    with --frame-stats: frames this long after the first one are left out (default 1)
           --sprites K          how many sprites the BenchSprites scene draws (default 500)
           --explore ID|all     play a level (or every level) through every action a player can take; report
                                winnability, the shortest win, dead ends, losses, unused items; exit 1 on a finding
@@ -121,6 +124,10 @@ public sealed class LaunchOptions
                 case "--check-content": o.CheckContent = true; break;
                 case "--frame-stats": o.FrameStats = true; break;
                 case "--long-frames": o.FrameStats = o.LongFrames = true; break;
+                case "--warm-up":
+                    o.WarmUp = double.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var wu) && wu >= 0 && wu <= 3600
+                        ? wu : throw new ArgumentException("--warm-up needs a number of seconds from 0 to 3600.");
+                    break;
                 case "--cache-dir": o.CacheDir = Value(); break;
                 case "--sprites":
                     o.Sprites = int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var k) && k >= 0 && k <= 100_000

@@ -50,3 +50,19 @@ public class BenchSpritesTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }
+
+/// <summary>The frame times leave out the warm-up the command line gives.</summary>
+public class WarmUpOptionTests
+{
+    [Theory]
+    [InlineData(null, 0)]   // twelve quick frames all fall in the default second
+    [InlineData("0", 11)]   // every frame after the first
+    public void Only_frames_after_the_warm_up_are_counted(string? warmUp, int counted)
+    {
+        var args = new List<string> { "--scene", "BenchSprites", "--sprites", "5", "--frames", "12", "--frame-stats" };
+        if (warmUp != null) args.AddRange(new[] { "--warm-up", warmUp });
+        var (code, count) = AppRun.Headless(args.ToArray(), (w, h) => h.FrameStats!.Count);
+        Assert.Equal(0, code);
+        Assert.Equal(counted, count);
+    }
+}

@@ -34,6 +34,14 @@ public class LaunchOptionsTests
         Assert.True(o.FrameStats);
     }
 
+    [Fact]
+    public void The_warm_up_is_one_second_unless_given()
+    {
+        Assert.Null(LaunchOptions.Parse(new[] { "--frame-stats" }).WarmUp);
+        Assert.Equal(0.25, LaunchOptions.Parse(new[] { "--frame-stats", "--warm-up", "0.25" }).WarmUp);
+        Assert.Equal(0, LaunchOptions.Parse(new[] { "--warm-up", "0" }).WarmUp);
+    }
+
     [Theory]
     [InlineData("--frames", "0", "--frames needs a positive")]
     [InlineData("--fixed-dt", "abc", "--fixed-dt needs")]
@@ -44,6 +52,8 @@ public class LaunchOptionsTests
     [InlineData("--safe-area", "0,60,0", "--safe-area needs four whole numbers")]
     [InlineData("--safe-area", "0,-6,0,1", "--safe-area needs four whole numbers")]
     [InlineData("--safe-area", "a,b,c,d", "--safe-area needs four whole numbers")]
+    [InlineData("--warm-up", "-1", "--warm-up needs a number of seconds")]
+    [InlineData("--warm-up", "soon", "--warm-up needs a number of seconds")]
     [InlineData("--bogus", null, "Unknown option '--bogus'")]
     [InlineData("--script", null, "--script needs a value")]
     public void Bad_options_are_named(string option, string? value, string message)

@@ -39,6 +39,9 @@ public sealed class GameHost
         Player = options.Script == null ? null : new ScriptPlayer(options.Script);
     }
 
+    /// <summary>The frame times being recorded, if any.</summary>
+    public FrameStats? FrameStats => _options.FrameStats;
+
     public ScriptPlayer? Player { get; }
     public int FramesRun { get; private set; }
 
