@@ -143,6 +143,9 @@ public sealed class ResourceStore
 
     public IReadOnlyCollection<string> SceneNames => (_sceneIndex ??= IndexScenes()).Keys;
 
+    /// <summary>The file a scene name loads from, or null when the content folder has no such scene.</summary>
+    public string? SceneFile(string name) => (_sceneIndex ??= IndexScenes()).GetValueOrDefault(name);
+
     private Dictionary<string, string> IndexScenes()
     {
         var index = new Dictionary<string, string>(StringComparer.Ordinal);

@@ -73,6 +73,9 @@ public sealed class SpriteAtlas : IContentAsset
     public int SpriteCount => Loaded().Count(p => p.Value != null);
     public IEnumerable<string> SpriteNames => Loaded().Where(p => p.Value != null).Select(p => p.Key);
 
+    /// <summary>Whether the set has a sprite of this name, without reading it.</summary>
+    public bool Has(string name) => _sprites.TryGetValue(name, out var s) ? s != null : !_allLoaded && _names != null && _names.Contains(name);
+
     public Sprite? GetSprite(string name)
     {
         if (_sprites.TryGetValue(name, out var s)) return s;

@@ -57,6 +57,15 @@ public sealed class BagItem : Component, IDrag, IPointerClickHandler
 
     public void Destroy() => Entity.Destroy();
 
+    /// <summary>Empties the slot for another item: no record, no units, no picture.</summary>
+    public void Clear()
+    {
+        m_Vo = null;
+        m_State = 0;
+        if (m_Image != null) m_Image.Sprite = null;
+        PileNum = 0;
+    }
+
     /// <summary>
     /// Shows the item again, unless the finger dragged (scrolling the strip or pulling a unit out), a
     /// unit is out on a drag, or new items are being presented.

@@ -30,7 +30,7 @@ public sealed partial class BagPanelCtrl
     {
         if (!slot.Alive() || slot!.PileNum != 0) return;
         if (m_Items.TryGetValue(slot.ID, out var held) && held == slot) m_Items.Remove(slot.ID);
-        slot.Destroy();
+        giveBack(slot);
     }
 
     public void onBagDragItem(string tag, object[] args)

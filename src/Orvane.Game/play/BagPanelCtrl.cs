@@ -12,6 +12,9 @@ public sealed partial class BagPanelCtrl : ZRUICtrlTemplate<BagPanel>
 {
     private readonly Dictionary<int, BagItem> m_Items = new(16);
     private readonly Queue<BagItemVo> m_queue = new(8);
+    // Slots made ahead (while the level loads) or given back: a new item takes one instead of copying the template.
+    private readonly Stack<BagItem> _spare = new(8);
+    private int _expected;
     private BagItem? m_DragItem;
     private bool m_IsShowing;
     // The one pending queue check, so a confirmation in the same frame as a pick-up does not show a unit twice.
@@ -103,8 +106,28 @@ public sealed partial class BagPanelCtrl : ZRUICtrlTemplate<BagPanel>
         ZREventManager.SP.ExecuteEvent(ZRUIEvent.UIShow, new object[] { OVUIConfig.BagItemPanel });
     }
 
+    /// <summary>
+    /// How many kinds of item the coming level can hand out: its bag view, when it is made, makes that
+    /// many slots ahead (capped), so a confirmed item in play copies nothing.
+    /// </summary>
+    public void ExpectSlots(int kinds) => _expected = Math.Clamp(kinds, 0, MaxSpareSlots);
+
+    /// <summary>Slots made ahead at most, whatever a level names.</summary>
+    public const int MaxSpareSlots = 16;
+
+    /// <summary>Slots waiting, hidden, for an item (tests).</summary>
+    public int SpareSlots => _spare.Count;
+
+    protected override void created()
+    {
+        _spare.Clear();
+        if (m_view?.BagItemTemplate == null) return;
+        for (int i = 0; i < _expected; i++) _spare.Push(makeSlot(m_view));
+    }
+
     protected override void destoryed()
     {
+        _spare.Clear();
         m_DragItem = null;
         m_IsShowing = false;
         _check = null;
@@ -123,15 +146,48 @@ public sealed partial class BagPanelCtrl : ZRUICtrlTemplate<BagPanel>
     private BagItem createSlot(BagItemVo record)
     {
         var view = m_view!;
-        var template = view.BagItemTemplate
-            ?? throw new InvalidOperationException($"The bag view on '{view.Entity.Path}' has no BagItemTemplate; set it in its asset.");
-        var slot = view.World.Instantiate(template, view.SlotParent);
+        var slot = takeSpare() ?? makeSlot(view);
+        // Last in the list: slots show in the order their items first entered the bag.
+        slot.Transform.SetAsLastSibling();
         // Named after the item, so walkthrough scripts and the inspector can point at a slot.
         slot.Entity.Name = SlotName(record.ID);
         slot.Entity.SetActive(true);
         slot.Init(record);
         m_Items[record.ID] = slot;
         return slot;
+    }
+
+    private BagItem? takeSpare()
+    {
+        while (_spare.Count > 0)
+        {
+            var slot = _spare.Pop();
+            if (slot.Alive()) return slot;
+        }
+        return null;
+    }
+
+    /// <summary>A hidden copy of the slot template under the list.</summary>
+    private static BagItem makeSlot(BagPanel view)
+    {
+        var template = view.BagItemTemplate
+            ?? throw new InvalidOperationException($"The bag view on '{view.Entity.Path}' has no BagItemTemplate; set it in its asset.");
+        var slot = view.World.Instantiate(template, view.SlotParent);
+        slot.Entity.SetActive(false);
+        slot.Entity.Name = SpareSlotName;
+        return slot;
+    }
+
+    /// <summary>The name of a slot that holds no item yet.</summary>
+    public const string SpareSlotName = "SpareSlot";
+
+    /// <summary>An emptied slot leaves the list and waits, hidden, for the next new item.</summary>
+    private void giveBack(BagItem slot)
+    {
+        slot.Entity.SetActive(false);
+        slot.Clear();
+        slot.Entity.Name = SpareSlotName;
+        _spare.Push(slot);
     }
 
     /// <summary>A slot is in the list exactly while it holds units.</summary>

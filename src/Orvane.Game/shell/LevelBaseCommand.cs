@@ -17,6 +17,7 @@ public class LevelBaseCommand
             ?? throw new InvalidOperationException("No level is current: open one with LevelManager.CreateLevel first.");
         ZRDirector.SP!.LoadScene(level.Path);
         LoadPanels();
+        LevelItemAssets.Load(level);
         // Tips, answers, panel and ad labels: their characters are rasterised now, not when one first shows.
         World.Current.TextMeasurer.PrepareCharacters(GameText.CharactersOfLanguage());
     }

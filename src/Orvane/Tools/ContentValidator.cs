@@ -1,6 +1,6 @@
-using System.Text.Json;
 using Orvane.Engine;
 using Orvane.Game.Data;
+using Orvane.Game.Play;
 using Orvane.Game.Shell;
 
 namespace Orvane.Tools;
@@ -125,10 +125,8 @@ public sealed class ContentValidator
         foreach (var root in scene.Roots) CollectNames(root, names);
 
         var file = Directory.EnumerateFiles(_contentRoot, level.Path + ".scene.json", SearchOption.AllDirectories).First();
-        using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        var uses = new ActionUses();
-        ScanActions(doc.RootElement, uses);
-        var used = uses.Items;
+        var uses = LevelActionScan.Of(_contentRoot, file);
+        var used = new HashSet<int>(uses.Items);
         var audioIds = uses.Audio;
         var achievements = uses.Achievements;
 
@@ -162,70 +160,5 @@ public sealed class ContentValidator
     {
         names.Add(e.Name);
         foreach (var c in e.Transform.Children) CollectNames(c.Entity, names);
-    }
-
-    /// <summary>
-    /// Finds the level actions in a scene file, wherever its machines are written: inline, or in a
-    /// shared ".fsm.json" file whose "@variable" parameters take the object's "values" (or the
-    /// machine's own starting values).
-    /// </summary>
-    private void ScanActions(JsonElement e, ActionUses uses, IReadOnlyDictionary<string, JsonElement>? variables = null)
-    {
-        if (e.ValueKind == JsonValueKind.Array)
-        {
-            foreach (var x in e.EnumerateArray()) ScanActions(x, uses, variables);
-            return;
-        }
-        if (e.ValueKind != JsonValueKind.Object) return;
-        if (e.TryGetProperty("type", out var type) && type.ValueKind == JsonValueKind.String && type.GetString() == "StateMachine"
-            && e.TryGetProperty("definition", out var definition) && definition.ValueKind == JsonValueKind.String)
-        {
-            ScanSharedMachine(definition.GetString()!, e.TryGetProperty("values", out var values) ? values : default, uses);
-            return;
-        }
-        if (e.TryGetProperty("action", out var action) && action.ValueKind == JsonValueKind.String)
-        {
-            var kind = action.GetString();
-            if (kind == "OVPickUpItem" && Int(e, "ItemID", variables) is { } itemId) uses.Items.Add(itemId);
-            if (kind is "OVAudioIDPlay" or "OVAudioIDStop" && String(e, "audioID", variables) is { } audio) uses.Audio.Add(audio);
-            if (kind == "OVAchievement" && Int(e, "AchievementID", variables) is { } achId) uses.Achievements.Add(achId);
-        }
-        foreach (var p in e.EnumerateObject()) ScanActions(p.Value, uses, variables);
-    }
-
-    private void ScanSharedMachine(string path, JsonElement values, ActionUses uses)
-    {
-        var file = Path.Combine(_contentRoot, path + ".fsm.json");
-        if (!File.Exists(file)) return; // the scene's own load has reported it
-        using var doc = JsonDocument.Parse(File.ReadAllText(file), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        var variables = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("variables", out var declared) && declared.ValueKind == JsonValueKind.Object)
-            foreach (var v in declared.EnumerateObject()) variables[v.Name] = v.Value.Clone();
-        if (values.ValueKind == JsonValueKind.Object)
-            foreach (var v in values.EnumerateObject()) variables[v.Name] = v.Value.Clone();
-        if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty("states", out var states))
-            ScanActions(states, uses, variables);
-    }
-
-    // A parameter's value, written in place or named as "@variable".
-    private static JsonElement? Parameter(JsonElement action, string name, IReadOnlyDictionary<string, JsonElement>? variables)
-    {
-        if (!action.TryGetProperty(name, out var v)) return null;
-        if (v.ValueKind == JsonValueKind.String && v.GetString() is { } s && s.StartsWith('@') && !s.StartsWith("@@", StringComparison.Ordinal))
-            return variables != null && variables.TryGetValue(s[1..], out var bound) ? bound : null;
-        return v;
-    }
-
-    private static int? Int(JsonElement action, string name, IReadOnlyDictionary<string, JsonElement>? variables) =>
-        Parameter(action, name, variables) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt32(out var i) ? i : null;
-
-    private static string? String(JsonElement action, string name, IReadOnlyDictionary<string, JsonElement>? variables) =>
-        Parameter(action, name, variables) is { ValueKind: JsonValueKind.String } v ? v.GetString() : null;
-
-    private sealed class ActionUses
-    {
-        public HashSet<int> Items { get; } = new();
-        public List<string> Audio { get; } = new();
-        public HashSet<int> Achievements { get; } = new();
     }
 }
