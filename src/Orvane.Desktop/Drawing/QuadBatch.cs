@@ -19,18 +19,17 @@ internal static class QuadBatch
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(uvBottomLeft.X, uvTopRight.Y);
-        Rlgl.Vertex2f(topLeft.X, topLeft.Y);
-        Rlgl.TexCoord2f(uvBottomLeft.X, uvBottomLeft.Y);
-        Rlgl.Vertex2f(bottomLeft.X, bottomLeft.Y);
-        Rlgl.TexCoord2f(uvTopRight.X, uvBottomLeft.Y);
-        Rlgl.Vertex2f(bottomRight.X, bottomRight.Y);
-        Rlgl.TexCoord2f(uvTopRight.X, uvTopRight.Y);
-        Rlgl.Vertex2f(topRight.X, topRight.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        RlglImmediate.Color4ub(color.R, color.G, color.B, color.A);
+        RlglImmediate.Normal3f(0, 0, 1);
+        RlglImmediate.TexCoord2f(uvBottomLeft.X, uvTopRight.Y);
+        RlglImmediate.Vertex2f(topLeft.X, topLeft.Y);
+        RlglImmediate.TexCoord2f(uvBottomLeft.X, uvBottomLeft.Y);
+        RlglImmediate.Vertex2f(bottomLeft.X, bottomLeft.Y);
+        RlglImmediate.TexCoord2f(uvTopRight.X, uvBottomLeft.Y);
+        RlglImmediate.Vertex2f(bottomRight.X, bottomRight.Y);
+        RlglImmediate.TexCoord2f(uvTopRight.X, uvTopRight.Y);
+        RlglImmediate.Vertex2f(topRight.X, topRight.Y);
+        RlglImmediate.End();
     }
 }
 

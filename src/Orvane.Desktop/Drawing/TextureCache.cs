@@ -52,7 +52,7 @@ internal sealed unsafe class TextureCache : IDisposable
             _log.Error($"Texture '{texture.Name}' ({texture.Width}×{texture.Height}) could not be uploaded; it draws as a plain colour.");
             return default;
         }
-        Raylib.SetTextureFilter(uploaded, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(uploaded, texture.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(uploaded, TextureWrap.Clamp);
         // The card has the colour now; keep only the alpha that hit tests read.
         texture.ReleasePixels();

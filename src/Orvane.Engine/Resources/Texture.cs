@@ -12,6 +12,15 @@ public interface IImageDecoder
     ImageData? Decode(string fullPath);
 }
 
+/// <summary>How a texture is sampled when drawn at another size than its own.</summary>
+public enum FilterMode
+{
+    /// <summary>Blends the four nearest pixels: smooth pictures at any scale.</summary>
+    Bilinear,
+    /// <summary>Takes the nearest pixel: crisp pixel art, and cheaper to draw in software.</summary>
+    Point,
+}
+
 /// <summary>An image in memory. Backends upload it on first use, keyed by <see cref="Id"/>.</summary>
 public sealed class Texture : IContentAsset
 {
@@ -33,6 +42,7 @@ public sealed class Texture : IContentAsset
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
+    public FilterMode Filter { get; init; }
     /// <summary>RGBA rows from the top; null when only the size is known (no decoder) or once released after upload.</summary>
     public byte[]? Pixels { get; private set; }
     /// <summary>True once <see cref="ReleasePixels"/> let the colour go (the graphics card holds it).</summary>

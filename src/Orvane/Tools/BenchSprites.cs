@@ -83,6 +83,7 @@ public sealed class BenchSprites : Component, IRenderRoot
                 int o = (y * 64 + x) * 4;
                 (pixels[o], pixels[o + 1], pixels[o + 2], pixels[o + 3]) = first ? ((byte)255, (byte)161, (byte)0, (byte)255) : ((byte)0, (byte)82, (byte)172, (byte)255);
             }
-        return new Texture("bench-checks", new ImageData(64, 64, pixels));
+        // Sampled like the reference's texture (its default filter), so both draw the same work.
+        return new Texture("bench-checks", new ImageData(64, 64, pixels)) { Filter = FilterMode.Point };
     }
 }
