@@ -72,10 +72,23 @@ public sealed class RoomSnapshotTests : IDisposable
         _game.Step(3);
         var backdrop = _game.Ctrl<GameWinPanelCtrl>(OVUIConfig.GameWinPanel).View!.Backdrop!;
         int held = backdrop.Count;
+        int version = GroupVersion(backdrop);
 
         _game.Step(30);
 
         Assert.Equal(held, backdrop.Count);
         Assert.True(IndexOf(Frame, c => c.Source == backdrop.Entity && c.Color == Wall) >= 0, "the room left the picture");
+        // The same picture all along, so a backend may keep it.
+        Assert.Equal(version, GroupVersion(backdrop));
+    }
+
+    /// <summary>The version of the cached group the backdrop draws the room in; the room's commands lie inside it.</summary>
+    private int GroupVersion(RoomSnapshot backdrop)
+    {
+        int begin = IndexOf(Frame, c => c.Kind == DrawKind.BeginCachedGroup && c.Source == backdrop.Entity);
+        int end = IndexOf(Frame, c => c.Kind == DrawKind.EndCachedGroup && c.Source == backdrop.Entity);
+        int wall = IndexOf(Frame, c => c.Source == backdrop.Entity && c.Color == Wall);
+        Assert.True(begin >= 0 && begin < wall && wall < end, $"group {begin}..{end}, wall at {wall}");
+        return Frame[begin].Version;
     }
 }
