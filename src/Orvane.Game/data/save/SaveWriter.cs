@@ -31,6 +31,9 @@ internal static class SaveWriter
         }
     }
 
+    /// <summary>Whether the caller is the writer itself (reporting a failure), which must never wait for its own writes.</summary>
+    public static bool OnWriterThread => Thread.CurrentThread == m_thread;
+
     /// <summary>
     /// Waits until nothing is pending or being written for the file (<paramref name="path"/>), or for
     /// any file when it is null. Returns false when the time ran out first.
@@ -38,7 +41,7 @@ internal static class SaveWriter
     public static bool WaitUntilWritten(string? path, TimeSpan timeout)
     {
         // The writer thread waiting for itself would never return; what it reports runs between writes anyway.
-        bool self = Thread.CurrentThread == m_thread;
+        bool self = OnWriterThread;
         bool forever = timeout == Timeout.InfiniteTimeSpan;
         long deadline = forever ? 0 : Now() + (long)timeout.TotalMilliseconds;
         lock (Gate)

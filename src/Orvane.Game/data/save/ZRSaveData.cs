@@ -62,6 +62,12 @@ public sealed class ZRSaveData
     {
         // Through the writer too, so that it can never land before or after a queued write of the same file.
         string path = PathOf(name);
+        if (SaveWriter.OnWriterThread)
+        {
+            // Asked while the writer reports a failure: it writes one file at a time, so this one is written here and now.
+            WriteNow(new SaveJob(path, name, data, Key, FileSystem, null));
+            return;
+        }
         ExceptionDispatchInfo? failure = null;
         SaveWriter.Enqueue(new SaveJob(path, name, data, Key, FileSystem, (_, ex) => failure = ExceptionDispatchInfo.Capture(ex)));
         SaveWriter.WaitUntilWritten(path, Timeout.InfiniteTimeSpan);

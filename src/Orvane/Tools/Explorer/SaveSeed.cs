@@ -37,6 +37,8 @@ public sealed class SaveSeed : IDisposable
 
     public void Dispose()
     {
+        // A save of the last run landing after the folder is gone would make it again.
+        ZRSaveData.WaitForPendingWrites();
         try { Directory.Delete(Folder, recursive: true); }
         catch (IOException) { }
     }
