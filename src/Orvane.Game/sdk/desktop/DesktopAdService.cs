@@ -60,6 +60,7 @@ public sealed class DesktopAdService : NativeObject
         var ad = new DesktopAd(name, kind ?? DesktopAdKind.Banner) { CustomSize = size, Position = position };
         _ads[name] = ad;
         EnsureView();
+        _view!.Prepare(ad);
     }
 
     private DesktopAd? Find(NativeArgs a, string method)

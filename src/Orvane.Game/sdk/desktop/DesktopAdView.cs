@@ -25,7 +25,10 @@ public sealed class DesktopAdView : Component
     private static readonly Color CloseColour = DesktopDialogView.ButtonColour;
 
     private DesktopAdService? _service;
-    private Entity? _content;
+    // Three layers in drawing order, made once: the strips, the notice above them, the full-screen ad on top.
+    private Entity? _stripLayer;
+    private Entity? _noticeLayer;
+    private Entity? _fullScreenLayer;
     private Text? _countdown;
     private UiRect? _bar;
     private Entity? _closeButton;
@@ -33,7 +36,14 @@ public sealed class DesktopAdView : Component
     private bool _shownClose;
     private int _frames;
     private readonly List<Rect> _keepClear = new(32);
-    private readonly Dictionary<string, Entity> _strips = new(StringComparer.Ordinal);
+    /// <summary>Every strip built so far, shown or hidden: showing an ad again only moves and enables its strip.</summary>
+    private readonly Dictionary<string, Strip> _strips = new(StringComparer.Ordinal);
+    private readonly List<string> _gone = new(4);
+    private string? _shownNotice;
+    private Entity? _noticeBox;
+    private DesktopFullScreenAd? _shownFullScreen;
+
+    private sealed record Strip(Entity Entity, Text Label);
 
     public DesktopAdService? Service => _service;
 
@@ -41,7 +51,7 @@ public sealed class DesktopAdView : Component
     public Entity? Blocker { get; private set; }
 
     /// <summary>The drawn strip of a banner-kind ad, while it is visible.</summary>
-    public Entity? StripOf(string adName) => _strips.TryGetValue(adName, out var e) ? e : null;
+    public Entity? StripOf(string adName) => _strips.TryGetValue(adName, out var s) && s.Entity.ActiveSelf ? s.Entity : null;
 
     public Button? CloseButton => _closeButton?.GetComponent<Button>();
 
@@ -66,29 +76,96 @@ public sealed class DesktopAdView : Component
         if (++_frames % PlacementEveryFrames == 0) PlaceUnplacedBanners();
     }
 
-    /// <summary>Builds the strips and the full-screen layer again from the service's state.</summary>
+    /// <summary>
+    /// Brings what is drawn in line with the service's state: a banner-kind ad's strip is built the first
+    /// time (see <see cref="Prepare"/>), then only moved, shown and hidden; the notice and the full-screen
+    /// layer are built again only when they change.
+    /// </summary>
     internal void Rebuild()
     {
         if (IsDestroyed || _service == null) return;
-        if (_content != null)
+        EnsureLayers();
+        var screen = World.ScreenSize;
+        var ads = _service.Ads;
+        _gone.Clear();
+        foreach (var (name, _) in _strips)
+            if (!ads.TryGetValue(name, out var ad) || !ad.IsBannerKind) _gone.Add(name);
+        foreach (var name in _gone)
         {
-            // Destruction waits for the end of the frame; hidden now so the old layer neither draws nor takes taps.
-            _content.SetActive(false);
-            _content.Destroy();
+            var strip = _strips[name].Entity;
+            // Destruction waits for the end of the frame; hidden now so it neither draws nor takes taps.
+            strip.SetActive(false);
+            strip.Destroy();
+            _strips.Remove(name);
         }
-        _content = Stretched("Ads", Entity);
-        _strips.Clear();
+        foreach (var ad in ads.Values)
+        {
+            if (!ad.IsBannerKind) continue;
+            _strips.TryGetValue(ad.Name, out var strip);
+            if (!ad.Visible)
+            {
+                strip?.Entity.SetActive(false);
+                continue;
+            }
+            var r = StripRect(ad, screen);
+            if (strip == null) _strips[ad.Name] = strip = BuildStrip(ad, r);
+            else Place(strip, r, ad);
+            strip.Entity.SetActive(true);
+        }
+        if (!string.Equals(_service.Notice, _shownNotice, StringComparison.Ordinal)) ShowNotice(_service.Notice, screen);
+        if (!ReferenceEquals(_service.FullScreen, _shownFullScreen)) ShowFullScreen(_service.FullScreen, screen);
+    }
+
+    /// <summary>
+    /// Builds a banner-kind ad's strip hidden, at its size and with its label laid out, so that the frame
+    /// that first shows the ad (the rectangle ad opens with the win and lose panels) only places it.
+    /// </summary>
+    internal void Prepare(DesktopAd ad)
+    {
+        if (IsDestroyed || _service == null || !ad.IsBannerKind || _strips.ContainsKey(ad.Name)) return;
+        EnsureLayers();
+        var size = SizeOf(ad, _service.ScaleFactor);
+        var strip = BuildStrip(ad, new Rect(0, 0, size.X, size.Y));
+        _ = strip.Label.Lines;
+        strip.Entity.SetActive(false);
+        _strips[ad.Name] = strip;
+    }
+
+    private void EnsureLayers()
+    {
+        if (_stripLayer != null) return;
+        var content = Stretched("Ads", Entity);
+        _stripLayer = Stretched("Strips", content);
+        _noticeLayer = Stretched("Notice", content);
+        _fullScreenLayer = Stretched("FullScreen", content);
+    }
+
+    private void ShowNotice(string? notice, Vector2 screen)
+    {
+        _shownNotice = notice;
+        if (_noticeBox != null)
+        {
+            _noticeBox.SetActive(false);
+            _noticeBox.Destroy();
+            _noticeBox = null;
+        }
+        if (notice != null) _noticeBox = BuildNotice(notice, screen);
+    }
+
+    private void ShowFullScreen(DesktopFullScreenAd? full, Vector2 screen)
+    {
+        _shownFullScreen = full;
+        if (Blocker != null)
+        {
+            Blocker.SetActive(false);
+            Blocker.Destroy();
+        }
         Blocker = null;
         _countdown = null;
         _bar = null;
         _closeButton = null;
         _shownSeconds = -1;
-
-        var screen = World.ScreenSize;
-        foreach (var ad in _service.Ads.Values)
-            if (ad.Visible) _strips[ad.Name] = BuildStrip(ad, StripRect(ad, screen));
-        if (_service.Notice is { } notice) BuildNotice(notice, screen);
-        if (_service.FullScreen is { } full) BuildFullScreen(full, screen);
+        if (full != null) BuildFullScreen(full, screen);
     }
 
     /// <summary>
@@ -135,9 +212,9 @@ public sealed class DesktopAdView : Component
         var screen = World.ScreenSize;
         foreach (var (name, strip) in _strips)
         {
-            if (!_service.Ads.TryGetValue(name, out var ad) || ad.Position != null) continue;
+            if (!strip.Entity.ActiveSelf || !_service.Ads.TryGetValue(name, out var ad) || ad.Position != null) continue;
             var want = StripRect(ad, screen);
-            var rect = (UiRect)strip.Transform;
+            var rect = (UiRect)strip.Entity.Transform;
             if (rect.AnchoredPosition != want.Min) rect.AnchoredPosition = want.Min;
         }
     }
@@ -165,29 +242,46 @@ public sealed class DesktopAdView : Component
         ? string.Format(CultureInfo.InvariantCulture, DesktopAdTexts.VideoCountdown, left)
         : left > 0 ? string.Format(CultureInfo.InvariantCulture, DesktopAdTexts.InterstitialWait, left) : DesktopAdTexts.InterstitialReady;
 
-    private Entity BuildStrip(DesktopAd ad, Rect r)
+    private Strip BuildStrip(DesktopAd ad, Rect r)
     {
-        var strip = Placed($"Ad {ad.Name}", _content!, r);
+        var strip = Placed($"Ad {ad.Name}", _stripLayer!, r);
         var image = strip.AddComponent<Image>();
         image.Color = StripColour;
         image.RaycastTarget = false;
-        Label(strip, ad.Kind == DesktopAdKind.Rect ? DesktopAdTexts.RectLabel : DesktopAdTexts.BannerLabel, r.Height > 100 ? 24 : 18, StripText);
-        return strip;
+        var label = Label(strip, LabelOf(ad), LabelSize(r), StripText);
+        return new Strip(strip, label);
     }
 
-    private void BuildNotice(string notice, Vector2 screen)
+    private static string LabelOf(DesktopAd ad) => ad.Kind == DesktopAdKind.Rect ? DesktopAdTexts.RectLabel : DesktopAdTexts.BannerLabel;
+
+    private static int LabelSize(Rect r) => r.Height > 100 ? 24 : 18;
+
+    /// <summary>A strip shown again: its place, its size and its label in the language now (the same text lays out no more).</summary>
+    private static void Place(Strip strip, Rect r, DesktopAd ad)
+    {
+        var rect = (UiRect)strip.Entity.Transform;
+        if (rect.AnchoredPosition != r.Min) rect.AnchoredPosition = r.Min;
+        if (rect.SizeDelta != r.Size) rect.SizeDelta = r.Size;
+        var label = strip.Label;
+        label.Content = LabelOf(ad);
+        label.FontSize = LabelSize(r);
+        label.MinFontSize = Math.Min(label.FontSize, 12);
+    }
+
+    private Entity BuildNotice(string notice, Vector2 screen)
     {
         var r = new Rect(screen.X * 0.1f, screen.Y * 0.45f, screen.X * 0.8f, 64);
-        var box = Placed("Notice", _content!, r);
+        var box = Placed("Notice", _noticeLayer!, r);
         var image = box.AddComponent<Image>();
         image.Color = Backdrop;
         image.RaycastTarget = false;
         Label(box, notice, 24, Color.White);
+        return box;
     }
 
     private void BuildFullScreen(DesktopFullScreenAd full, Vector2 screen)
     {
-        Blocker = Stretched("FullScreenAd", _content!);
+        Blocker = Stretched("FullScreenAd", _fullScreenLayer!);
         Blocker.AddComponent<Image>().Color = Backdrop;
         bool video = full.IsVideo;
         float w = screen.X, h = screen.Y;
