@@ -16,6 +16,7 @@ public sealed class RoomSnapshot : Graphic
     private DrawCommand[] _commands = Array.Empty<DrawCommand>();
     private int _count;
     private int _version;
+    private Color _dim;
 
     /// <summary>How many drawing steps the snapshot holds (0 before the first one).</summary>
     public int Count => _count;
@@ -44,13 +45,16 @@ public sealed class RoomSnapshot : Graphic
     protected override void Draw(UiPainter painter)
     {
         var list = painter.Context.List;
-        if (_count > 0)
+        // The dimming belongs to the picture too; a new colour (a fade, say) is a new picture.
+        var dim = DrawColor;
+        if (dim != _dim)
         {
-            list.Add(new DrawCommand { Kind = DrawKind.BeginCachedGroup, Source = Entity, Version = _version });
-            for (int i = 0; i < _count; i++) list.Add(in _commands[i]);
-            list.Add(new DrawCommand { Kind = DrawKind.EndCachedGroup, Source = Entity });
+            _dim = dim;
+            _version++;
         }
-        // The dimming stays outside the group: a change of its colour (a fade) need not redraw the room.
-        painter.Quad(this, LocalRect, null, Vector2.Zero, Vector2.One, DrawColor, MaterialForRendering);
+        list.Add(new DrawCommand { Kind = DrawKind.BeginCachedGroup, Source = Entity, Version = _version });
+        for (int i = 0; i < _count; i++) list.Add(in _commands[i]);
+        painter.Quad(this, LocalRect, null, Vector2.Zero, Vector2.One, dim, MaterialForRendering);
+        list.Add(new DrawCommand { Kind = DrawKind.EndCachedGroup, Source = Entity });
     }
 }

@@ -61,7 +61,9 @@ public sealed class RoomSnapshotTests : IDisposable
         int dim = IndexOf(Frame, c => c.Source == backdrop.Entity && c.Texture == null && c.Color == backdrop.Color);
         Assert.True(dim > kept);
         Assert.True(backdrop.Color.A is > 0.3f and < 1f);
-        Assert.Equal(dim + 1, IndexOf(Frame, c => c.Source != backdrop.Entity && c.Source != null && c.Source.Transform.IsChildOf(backdrop.Transform.Parent!)));
+        int next = IndexOf(Frame, c => c.Draws && c.Source != backdrop.Entity && c.Source != null && c.Source.Transform.IsChildOf(backdrop.Transform.Parent!));
+        Assert.True(next > dim);
+        for (int i = dim + 1; i < next; i++) Assert.False(Frame[i].Draws, $"command {i} draws between the dimming and the panel");
     }
 
     [Fact]
@@ -88,7 +90,8 @@ public sealed class RoomSnapshotTests : IDisposable
         int begin = IndexOf(Frame, c => c.Kind == DrawKind.BeginCachedGroup && c.Source == backdrop.Entity);
         int end = IndexOf(Frame, c => c.Kind == DrawKind.EndCachedGroup && c.Source == backdrop.Entity);
         int wall = IndexOf(Frame, c => c.Source == backdrop.Entity && c.Color == Wall);
-        Assert.True(begin >= 0 && begin < wall && wall < end, $"group {begin}..{end}, wall at {wall}");
+        int dim = IndexOf(Frame, c => c.Source == backdrop.Entity && c.Texture == null && c.Color == backdrop.Color);
+        Assert.True(begin >= 0 && begin < wall && wall < dim && dim < end, $"group {begin}..{end}, wall at {wall}, dimming at {dim}");
         return Frame[begin].Version;
     }
 }
