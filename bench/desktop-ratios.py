@@ -110,7 +110,7 @@ def main():
             fig["idle-median"].append(fig["room-game"][-1])
             fig["idle-max"].append(number(r"max (\S+)", out))
             out, mem = timed(game + ["--data-dir", data(), "--level", "Level3", "--fixed-dt", "0.02", "--script", walk, "--long-frames"], env)
-            listings.append([line for line in out.splitlines() if line.startswith("long-frame")])
+            listings.append([line for line in out.splitlines() if line.startswith(("phase-medians", "long-frame"))])
             fig["walk-median"].append(number(r"median-frame-ms (\S+)", out))
             fig["walk-max"].append(number(r"max (\S+)", out))
             fig["mem-game"].append(mem)

@@ -61,13 +61,15 @@ public class FrameStatsTests
 
         var lines = stats.LongFrames().Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
-        Assert.Equal(2, lines.Length);
+        Assert.Equal(3, lines.Length);
         Assert.Equal("long-frames 1 over 2x the median 2.000 ms", lines[0]);
-        Assert.StartsWith("long-frame 11 at 0.03 s 9.00 ms: input 0.10 step 6.00 draw 2.00 present 0.90 | gc 0/0/0 jit ", lines[1]);
+        // An ordinary frame's phases: the medians over every kept frame, the long one included.
+        Assert.Equal("phase-medians-ms input 0.100 step 0.500 draw 0.400 present 1.000", lines[1]);
+        Assert.StartsWith("long-frame 11 at 0.03 s 9.00 ms: input 0.10 step 6.00 draw 2.00 present 0.90 | gc 0/0/0 jit ", lines[2]);
         // The counters are shared by the whole process (tests in parallel may add to them): at least this frame's own.
-        var work = System.Text.RegularExpressions.Regex.Match(lines[1], @"\| loads \d+ scenes \d+ instantiated (\d+) uploads (\d+) glyph-atlases \d+ sounds \d+$");
-        Assert.True(work.Success, lines[1]);
-        Assert.True(int.Parse(work.Groups[1].Value) >= 1 && int.Parse(work.Groups[2].Value) >= 2, lines[1]);
+        var work = System.Text.RegularExpressions.Regex.Match(lines[2], @"\| loads \d+ scenes \d+ instantiated (\d+) uploads (\d+) glyph-atlases \d+ sounds \d+$");
+        Assert.True(work.Success, lines[2]);
+        Assert.True(int.Parse(work.Groups[1].Value) >= 1 && int.Parse(work.Groups[2].Value) >= 2, lines[2]);
     }
 
     [Fact]

@@ -99,7 +99,22 @@ public sealed class FrameStats
             text.Append('\n');
         }
         string detail = KeepDetails ? "" : " (no details kept)";
-        return string.Create(inv, $"long-frames {listed} over {timesMedian:0.##}x the median {median:F3} ms{detail}\n") + text;
+        return string.Create(inv, $"long-frames {listed} over {timesMedian:0.##}x the median {median:F3} ms{detail}\n") + PhaseMedians(kept) + text;
+    }
+
+    /// <summary>The median of each phase over the kept frames: where an ordinary frame's time goes.</summary>
+    private string PhaseMedians(int kept)
+    {
+        if (kept == 0) return "";
+        var values = new float[kept];
+        float Median(Func<FrameDetail, float> phase)
+        {
+            for (int i = 0; i < kept; i++) values[i] = phase(_details![i]);
+            Array.Sort(values);
+            return values[kept / 2];
+        }
+        return string.Create(CultureInfo.InvariantCulture,
+            $"phase-medians-ms input {Median(d => d.InputMs):F3} step {Median(d => d.StepMs):F3} draw {Median(d => d.DrawMs):F3} present {Median(d => d.PresentMs):F3}\n");
     }
 
     private readonly record struct FrameDetail(int Frame, float Seconds, float Milliseconds, float InputMs, float StepMs, float DrawMs, float PresentMs, WorkSnapshot Work);
