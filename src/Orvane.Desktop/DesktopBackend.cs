@@ -122,8 +122,18 @@ public sealed class DesktopBackend : IPlatformBackend
         if (f11 && !_f11Held) Window.ToggleFullScreen();
         _f11Held = f11;
         DesktopInput.Read(frame, Window.Letterbox);
-        _windowState?.Observe(Window.Placement, Now);
+        // Where the window stands is asked of the display server, which answers in its own time: a few
+        // times a second is enough to remember it (the end of the run reads it once more).
+        double now = Now;
+        if (_windowState != null && now - _placementRead >= PlacementEverySeconds)
+        {
+            _placementRead = now;
+            _windowState.Observe(Window.Placement, now);
+        }
     }
+
+    private const double PlacementEverySeconds = 0.25;
+    private double _placementRead = double.NegativeInfinity;
 
     public void Present(RenderList list)
     {
