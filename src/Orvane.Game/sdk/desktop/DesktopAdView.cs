@@ -125,8 +125,13 @@ public sealed class DesktopAdView : Component
         if (IsDestroyed || _service == null || !ad.IsBannerKind || _strips.ContainsKey(ad.Name)) return;
         EnsureLayers();
         var size = SizeOf(ad, _service.ScaleFactor);
-        var strip = BuildStrip(ad, new Rect(0, 0, size.X, size.Y));
+        var r = new Rect(0, 0, size.X, size.Y);
+        var strip = BuildStrip(ad, r);
         _ = strip.Label.Lines;
+        // Once through the steps of a later show, so that its first one finds them ready.
+        strip.Entity.SetActive(false);
+        Place(strip, r, ad);
+        strip.Entity.SetActive(true);
         strip.Entity.SetActive(false);
         _strips[ad.Name] = strip;
     }
