@@ -121,6 +121,23 @@ public sealed class SoundOutputTests : IClassFixture<AlsaFileSink>
     }
 
     [AlsaFact]
+    public void A_prepared_clip_is_decoded_once_ahead_and_its_first_play_decodes_nothing()
+    {
+        var clip = Sounds.Tone("prepared", 0.3f);
+        int before = Orvane.Engine.Hosting.WorkCounters.SoundsDecoded;
+        Device.Prepare(clip, loop: false);
+        Device.Prepare(clip, loop: false);
+        Assert.Equal(before + 1, Orvane.Engine.Hosting.WorkCounters.SoundsDecoded);
+
+        int voice = Device.CreateVoice();
+        Device.Play(voice, clip, 1, loop: false);
+        Assert.True(Device.IsPlaying(voice));
+        Assert.Equal(before + 1, Orvane.Engine.Hosting.WorkCounters.SoundsDecoded);
+        Device.Stop(voice);
+        Device.ReleaseVoice(voice);
+    }
+
+    [AlsaFact]
     public void A_clip_that_cannot_be_decoded_is_reported_once_and_keeps_its_timing()
     {
         var broken = Sounds.Damaged("broken", 0.5f);

@@ -37,6 +37,17 @@ internal sealed unsafe class DecodedClips : IDisposable
         return true;
     }
 
+    /// <summary>Decodes a one-shot now, or pins a looping clip's file for its streams, ahead of the first play.</summary>
+    public void Prepare(AudioClip clip, bool loop)
+    {
+        if (!loop)
+        {
+            TryGetSound(clip, out _);
+            return;
+        }
+        if (!_failed.Contains(clip.Id) && !_files.ContainsKey(clip.Id)) _files[clip.Id] = new NativeBytes(clip.Data);
+    }
+
     /// <summary>Opens a new music stream over the clip's file, or false when it cannot be decoded.</summary>
     public bool TryOpenStream(AudioClip clip, out Music music)
     {

@@ -45,6 +45,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Pause(int voice, bool paused) => _device.Pause(voice, paused);
     public void SetVolume(int voice, float volume) => _device.SetVolume(voice, volume);
     public bool IsPlaying(int voice) => _device.IsPlaying(voice);
+    public void Prepare(AudioClip clip, bool loop) => _clips?.Prepare(clip, loop);
 
     /// <summary>Advances fades and refills the music streams' buffers; call once a frame.</summary>
     public void Update(float deltaTime)

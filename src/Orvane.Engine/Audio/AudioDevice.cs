@@ -12,6 +12,12 @@ public interface IAudioDevice
     bool IsPlaying(int voice);
     /// <summary>Advances the device by the frame's unscaled time.</summary>
     void Update(float deltaTime);
+
+    /// <summary>
+    /// Gets a clip ready ahead of its first play (decoded for the device, or its file held for a
+    /// stream), so that starting it later does no decoding; a device that decodes nothing ignores it.
+    /// </summary>
+    void Prepare(AudioClip clip, bool loop) { }
 }
 
 /// <summary>
@@ -53,6 +59,11 @@ public sealed class SilentAudioDevice : IAudioDevice
     public void Pause(int voice, bool paused) { if (_voices.TryGetValue(voice, out var v)) v.Paused = paused; }
     public void SetVolume(int voice, float volume) { if (_voices.TryGetValue(voice, out var v)) v.Volume = volume; }
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && v.Playing && !v.Paused;
+    /// <summary>Every Prepare call, in order: (clip path, loop).</summary>
+    public List<(string clip, bool loop)> Prepared { get; } = new();
+
+    public void Prepare(AudioClip clip, bool loop) => Prepared.Add((clip.Path, loop));
+
     public float VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume : 0;
     public int VoiceCount => _voices.Count;
 

@@ -19,6 +19,9 @@ public sealed class LevelActionScan
     public List<int> Items { get; } = new();
     /// <summary>Sound ids of "OVAudioIDPlay" and "OVAudioIDStop" actions, each once.</summary>
     public List<string> Audio { get; } = new();
+    /// <summary>Sound ids played as loops (and as one-shots) by "OVAudioIDPlay".</summary>
+    public HashSet<string> Looped { get; } = new(StringComparer.Ordinal);
+    public HashSet<string> OneShots { get; } = new(StringComparer.Ordinal);
     public HashSet<int> Achievements { get; } = new();
 
     /// <summary>Scans one scene file; shared machines are looked up under the content folder.</summary>
@@ -56,7 +59,11 @@ public sealed class LevelActionScan
         {
             var kind = action.GetString();
             if (kind == "OVPickUpItem" && Int(e, "ItemID", variables) is { } itemId && !Items.Contains(itemId)) Items.Add(itemId);
-            if (kind is "OVAudioIDPlay" or "OVAudioIDStop" && String(e, "audioID", variables) is { } audio && !Audio.Contains(audio)) Audio.Add(audio);
+            if (kind is "OVAudioIDPlay" or "OVAudioIDStop" && String(e, "audioID", variables) is { } audio)
+            {
+                if (!Audio.Contains(audio)) Audio.Add(audio);
+                if (kind == "OVAudioIDPlay") (Parameter(e, "isLoop", variables)?.ValueKind == JsonValueKind.True ? Looped : OneShots).Add(audio);
+            }
             if (kind == "OVAchievement" && Int(e, "AchievementID", variables) is { } achId) Achievements.Add(achId);
         }
         foreach (var p in e.EnumerateObject()) Scan(p.Value, variables);

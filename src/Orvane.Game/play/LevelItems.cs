@@ -7,15 +7,19 @@ namespace Orvane.Game.Play;
 /// </summary>
 public sealed class LevelItems
 {
-    private LevelItems(IReadOnlyList<BagItemVo> items, IReadOnlyList<string> sounds)
+    private static readonly IReadOnlySet<string> NoSounds = new HashSet<string>();
+
+    private LevelItems(IReadOnlyList<BagItemVo> items, IReadOnlySet<string> oneShots, IReadOnlySet<string> looped)
     {
         Items = items;
-        Sounds = sounds;
+        OneShotSounds = oneShots;
+        LoopedSounds = looped;
     }
 
     public IReadOnlyList<BagItemVo> Items { get; }
-    /// <summary>The sound ids the level's machines play.</summary>
-    public IReadOnlyList<string> Sounds { get; }
+    /// <summary>The sound ids the level's machines play once, and those they play as loops.</summary>
+    public IReadOnlySet<string> OneShotSounds { get; }
+    public IReadOnlySet<string> LoopedSounds { get; }
     /// <summary>Whether any of the level's items is made by a recipe.</summary>
     public bool Combines { get; private init; }
 
@@ -30,12 +34,12 @@ public sealed class LevelItems
         LevelActionScan scan;
         try
         {
-            if (file == null) return new LevelItems(Array.Empty<BagItemVo>(), Array.Empty<string>());
+            if (file == null) return new LevelItems(Array.Empty<BagItemVo>(), NoSounds, NoSounds);
             scan = LevelActionScan.Of(resources.ContentRoot, file);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
         {
-            return new LevelItems(Array.Empty<BagItemVo>(), Array.Empty<string>());
+            return new LevelItems(Array.Empty<BagItemVo>(), NoSounds, NoSounds);
         }
 
         var ids = new List<int>(scan.Items);
@@ -57,6 +61,6 @@ public sealed class LevelItems
             if (BagItemVoCfgMgr.SP.GetConfig(id) is { } item) items.Add(item);
             else log.Warning($"Level {level.ID}: its scene '{resources.RelativeFile(file)}' hands out item {id}, which Configs/BagItemCfg does not have; picking it up puts nothing in the bag.");
         }
-        return new LevelItems(items, scan.Audio) { Combines = combines };
+        return new LevelItems(items, scan.OneShots, scan.Looped) { Combines = combines };
     }
 }

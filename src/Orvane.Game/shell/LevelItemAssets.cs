@@ -3,8 +3,9 @@ namespace Orvane.Game.Shell;
 /// <summary>
 /// What the bag, the item pop-up and a drag show for a level's items, read while the level loads:
 /// their icons (and a drag picture of an item's own), the bag's slots, the bag's sounds and the
-/// sounds the level's machines play. A pick-up, a confirmation or a first sound in play then reads
-/// no file and uploads no picture. Only the level's own items are read, never another room's.
+/// sounds the level's machines play (decoded for the sound device). A pick-up, a confirmation or a
+/// first sound in play then reads no file, uploads no picture and decodes nothing. Only the level's
+/// own items and sounds are read, never another room's.
 /// </summary>
 public static class LevelItemAssets
 {
@@ -26,10 +27,17 @@ public static class LevelItemAssets
         var audio = ZRAudioManager.SP;
         if (audio != null)
         {
-            if (items.Items.Count > 0) audio.LoadClip(BagPanelCtrl.ItemAddSound);
-            if (items.Combines) audio.LoadClip(BagPanelCtrl.CombineSound);
-            foreach (var id in items.Sounds) audio.LoadClip(OVConfig.AudioRootPath + id);
+            if (items.Items.Count > 0) Prepare(world, audio, BagPanelCtrl.ItemAddSound, loop: false);
+            if (items.Combines) Prepare(world, audio, BagPanelCtrl.CombineSound, loop: false);
+            foreach (var id in items.OneShotSounds) Prepare(world, audio, OVConfig.AudioRootPath + id, loop: false);
+            foreach (var id in items.LoopedSounds) Prepare(world, audio, OVConfig.AudioRootPath + id, loop: true);
         }
         return items;
+    }
+
+    /// <summary>Reads a sound and has the device decode it, so its first play in the room only starts it.</summary>
+    private static void Prepare(World world, ZRAudioManager audio, string path, bool loop)
+    {
+        if (audio.LoadClip(path) is { } clip) world.Audio.Prepare(clip, loop);
     }
 }

@@ -28,7 +28,10 @@ public sealed class LevelItemTests : IDisposable
             { "name": "Chest", "components": [ { "type": "StateMachine", "name": "ChestLogic", "definition": {
                 "variables": { "gift": 101 },
                 "states": { "Shut": { "on": { "OPEN": "Open" } },
-                            "Open": { "actions": [ { "action": "OVPickUpItem", "ItemID": "@gift", "IsExecute": true } ] } } } } ] }
+                            "Open": { "actions": [ { "action": "OVPickUpItem", "ItemID": "@gift", "IsExecute": true } ] } } } } ] },
+            { "name": "Hearth", "components": [ { "type": "StateMachine", "name": "HearthLogic", "definition": {
+                "states": { "Burning": { "actions": [ { "action": "OVAudioIDPlay", "audioID": "Fire", "isLoop": true } ], "on": { "TAPPED": "Hiss" } },
+                            "Hiss": { "actions": [ { "action": "OVAudioIDPlay", "audioID": "Locked" } ] } } } } ] }
             """));
         _game.Content.Text("Scenes/Room3.scene.json", ShellGame.LevelScene(extraObjects: """
             ,
@@ -51,6 +54,18 @@ public sealed class LevelItemTests : IDisposable
 
         Assert.Equal(new[] { "bucket_water", "key_brass", "magnet", "magnet_line", "yarn" }.Select(n => ItemAtlas + n), LoadedIcons.Order(StringComparer.Ordinal));
         Assert.Equal(5, Bag.SpareSlots);
+    }
+
+    [Fact]
+    public void A_level_has_the_sound_device_ready_its_machines_sounds_and_the_bags_before_play()
+    {
+        var device = Assert.IsType<SilentAudioDevice>(_game.World.Audio);
+        device.Prepared.Clear();
+
+        _game.OpenLevel("Room1");
+
+        Assert.Equal(new[] { ("Audio/Combine.wav", false), ("Audio/Fire.wav", true), ("Audio/ItemAdd.wav", false), ("Audio/Locked.wav", false) },
+            device.Prepared.Order());
     }
 
     [Fact]
