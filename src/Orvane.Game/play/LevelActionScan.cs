@@ -17,9 +17,9 @@ public sealed class LevelActionScan
 
     /// <summary>Item ids of "OVPickUpItem" actions, in the order first written.</summary>
     public List<int> Items { get; } = new();
-    /// <summary>Sound ids of "OVAudioIDPlay" and "OVAudioIDStop" actions, each once.</summary>
+    /// <summary>Sound ids the actions name (the sound actions' and puzzles' "audioID", a sequence's "mistakeAudioID"), each once.</summary>
     public List<string> Audio { get; } = new();
-    /// <summary>Sound ids played as loops (and as one-shots) by "OVAudioIDPlay".</summary>
+    /// <summary>Of those, the ones played as loops ("OVAudioIDPlay" with "isLoop") and the ones played once.</summary>
     public HashSet<string> Looped { get; } = new(StringComparer.Ordinal);
     public HashSet<string> OneShots { get; } = new(StringComparer.Ordinal);
     public HashSet<int> Achievements { get; } = new();
@@ -59,10 +59,14 @@ public sealed class LevelActionScan
         {
             var kind = action.GetString();
             if (kind == "OVPickUpItem" && Int(e, "ItemID", variables) is { } itemId && !Items.Contains(itemId)) Items.Add(itemId);
-            if (kind is "OVAudioIDPlay" or "OVAudioIDStop" && String(e, "audioID", variables) is { } audio)
+            // "audioID" of the sound actions and the puzzles, "mistakeAudioID" of a sequence: a clip under the audio folder.
+            foreach (var p in e.EnumerateObject())
             {
+                if (!p.Name.EndsWith("AudioID", StringComparison.OrdinalIgnoreCase) || String(e, p.Name, variables) is not { Length: > 0 } audio) continue;
                 if (!Audio.Contains(audio)) Audio.Add(audio);
-                if (kind == "OVAudioIDPlay") (Parameter(e, "isLoop", variables)?.ValueKind == JsonValueKind.True ? Looped : OneShots).Add(audio);
+                if (kind == "OVAudioIDStop") continue;
+                bool loop = kind == "OVAudioIDPlay" && Parameter(e, "isLoop", variables)?.ValueKind == JsonValueKind.True;
+                (loop ? Looped : OneShots).Add(audio);
             }
             if (kind == "OVAchievement" && Int(e, "AchievementID", variables) is { } achId) Achievements.Add(achId);
         }
