@@ -27,18 +27,25 @@ public class CacheFolderTests
     {
         var folder = Directory.CreateTempSubdirectory("orvane-cache-").FullName;
         var profile = Path.Combine(folder, StartupProfile.FileName("level"));
+        var play = Path.Combine(folder, StartupProfile.PlayFileName("level"));
         StartupProfile.Start(folder, "level");
         StartupProfile.Stop();
         StartupProfile.Finish(picturesRasterised: false);
         Assert.False(File.Exists(profile + ".stale"));
+        Assert.False(File.Exists(play + ".stale"));
         StartupProfile.Finish(picturesRasterised: true);
         Assert.True(File.Exists(profile + ".stale"));
+        Assert.True(File.Exists(play + ".stale"));
         File.WriteAllText(profile, "recorded while rasterising");
+        File.WriteAllText(play, "recorded while rasterising");
 
         StartupProfile.Start(folder, "level");
         StartupProfile.Stop();
 
-        Assert.False(File.Exists(profile + ".stale"));
-        Assert.False(File.Exists(profile) && File.ReadAllText(profile) == "recorded while rasterising");
+        foreach (var file in new[] { profile, play })
+        {
+            Assert.False(File.Exists(file + ".stale"));
+            Assert.False(File.Exists(file) && File.ReadAllText(file) == "recorded while rasterising");
+        }
     }
 }
