@@ -148,9 +148,6 @@ public sealed class DesktopBackend : IPlatformBackend
 
     public double LastSwapSeconds { get; private set; }
 
-    /// <summary>The size of the picture kept for a cached group of commands, or null when none is kept.</summary>
-    internal (int Width, int Height)? GroupPictureSize => _painter?.GroupPictureSize;
-
     /// <summary>Uploads the textures loaded since the last frame, drawn yet or not: a level's load uploads all its pictures.</summary>
     private void UploadLoaded(RenderList list)
     {
@@ -202,7 +199,6 @@ public sealed class DesktopBackend : IPlatformBackend
             catch (Exception ex) { Log.Warning($"The sound device could not be opened: {ex.Message}"); }
         }
         (_audio as IDisposable)?.Dispose();
-        _painter?.Dispose();
         _shaders?.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

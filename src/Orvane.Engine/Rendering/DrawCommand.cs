@@ -13,13 +13,6 @@ public enum DrawKind : byte
     PopClip,
     /// <summary>A full-screen effect over what is drawn so far (material names it).</summary>
     ScreenEffect,
-    /// <summary>
-    /// The commands up to the next <see cref="EndCachedGroup"/> draw the same picture every frame while
-    /// this command's <see cref="DrawCommand.Source"/> and <see cref="DrawCommand.Version"/> stay the same,
-    /// so a backend may keep that picture and draw it in one step. Groups do not nest.
-    /// </summary>
-    BeginCachedGroup,
-    EndCachedGroup,
 }
 
 /// <summary>
@@ -41,11 +34,6 @@ public struct DrawCommand
     public Rect Clip;
     /// <summary>The entity that drew this, so tools can find things on screen.</summary>
     public Entity? Source;
-    /// <summary>Of a <see cref="DrawKind.BeginCachedGroup"/>: changes whenever the group's picture does.</summary>
-    public int Version;
-
-    /// <summary>True for the commands that put pixels on screen (not clips, effects or group marks).</summary>
-    public readonly bool Draws => Kind is DrawKind.Quad or DrawKind.Text;
 
     public readonly Rect Bounds
     {

@@ -39,7 +39,7 @@ public sealed class RenderList
         for (int i = 0; i < Count; i++)
         {
             ref var c = ref _items[i];
-            if (c.Source == null || !c.Draws) continue;
+            if (c.Source == null || c.Kind is DrawKind.PushClip or DrawKind.PopClip or DrawKind.ScreenEffect) continue;
             if (c.Source == entity) own = Union(own, c.Bounds);
             else if (own == null && c.Source.Transform.IsChildOf(entity.Transform)) below = Union(below, c.Bounds);
         }

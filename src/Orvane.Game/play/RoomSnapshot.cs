@@ -7,16 +7,12 @@ namespace Orvane.Game.Play;
 /// dimmed by this graphic's colour. <see cref="Take"/> keeps the drawing of the last frame shown (the
 /// frame's render list still holds it while the frame that opens the panel runs), so the room stays
 /// behind the panel after the level has cleared its objects. The commands are copied once, into an
-/// array kept for the next opening; drawing them again allocates nothing. They are drawn as a cached
-/// group: the picture is the same every frame until the next <see cref="Take"/>, so a backend can keep
-/// it and draw the whole room in one step while the panel is up.
+/// array kept for the next opening; drawing them again allocates nothing.
 /// </summary>
 public sealed class RoomSnapshot : Graphic
 {
     private DrawCommand[] _commands = Array.Empty<DrawCommand>();
     private int _count;
-    private int _version;
-    private Color _dim;
 
     /// <summary>How many drawing steps the snapshot holds (0 before the first one).</summary>
     public int Count => _count;
@@ -27,14 +23,11 @@ public sealed class RoomSnapshot : Graphic
         var shown = World.Rendering.List.Commands;
         if (_commands.Length < shown.Length) _commands = new DrawCommand[shown.Length];
         _count = 0;
-        _version++;
         var panel = Entity.Parent?.Transform ?? Transform;
         foreach (ref readonly var c in shown)
         {
             // A panel that was already on show (shown again) must not end up behind itself.
             if (c.Source != null && !c.Source.IsDestroyed && c.Source.Transform.IsChildOf(panel)) continue;
-            // Another panel's backdrop inside this picture is drawn as plain commands: groups do not nest.
-            if (c.Kind is DrawKind.BeginCachedGroup or DrawKind.EndCachedGroup) continue;
             _commands[_count] = c;
             // The objects that drew the room go with it: the snapshot answers for its pixels now.
             _commands[_count].Source = Entity;
@@ -45,16 +38,7 @@ public sealed class RoomSnapshot : Graphic
     protected override void Draw(UiPainter painter)
     {
         var list = painter.Context.List;
-        // The dimming belongs to the picture too; a new colour (a fade, say) is a new picture.
-        var dim = DrawColor;
-        if (dim != _dim)
-        {
-            _dim = dim;
-            _version++;
-        }
-        list.Add(new DrawCommand { Kind = DrawKind.BeginCachedGroup, Source = Entity, Version = _version });
         for (int i = 0; i < _count; i++) list.Add(in _commands[i]);
-        painter.Quad(this, LocalRect, null, Vector2.Zero, Vector2.One, dim, MaterialForRendering);
-        list.Add(new DrawCommand { Kind = DrawKind.EndCachedGroup, Source = Entity });
+        painter.Quad(this, LocalRect, null, Vector2.Zero, Vector2.One, DrawColor, MaterialForRendering);
     }
 }

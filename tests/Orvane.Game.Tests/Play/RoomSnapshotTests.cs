@@ -61,9 +61,7 @@ public sealed class RoomSnapshotTests : IDisposable
         int dim = IndexOf(Frame, c => c.Source == backdrop.Entity && c.Texture == null && c.Color == backdrop.Color);
         Assert.True(dim > kept);
         Assert.True(backdrop.Color.A is > 0.3f and < 1f);
-        int next = IndexOf(Frame, c => c.Draws && c.Source != backdrop.Entity && c.Source != null && c.Source.Transform.IsChildOf(backdrop.Transform.Parent!));
-        Assert.True(next > dim);
-        for (int i = dim + 1; i < next; i++) Assert.False(Frame[i].Draws, $"command {i} draws between the dimming and the panel");
+        Assert.Equal(dim + 1, IndexOf(Frame, c => c.Source != backdrop.Entity && c.Source != null && c.Source.Transform.IsChildOf(backdrop.Transform.Parent!)));
     }
 
     [Fact]
@@ -74,24 +72,10 @@ public sealed class RoomSnapshotTests : IDisposable
         _game.Step(3);
         var backdrop = _game.Ctrl<GameWinPanelCtrl>(OVUIConfig.GameWinPanel).View!.Backdrop!;
         int held = backdrop.Count;
-        int version = GroupVersion(backdrop);
 
         _game.Step(30);
 
         Assert.Equal(held, backdrop.Count);
         Assert.True(IndexOf(Frame, c => c.Source == backdrop.Entity && c.Color == Wall) >= 0, "the room left the picture");
-        // The same picture all along, so a backend may keep it.
-        Assert.Equal(version, GroupVersion(backdrop));
-    }
-
-    /// <summary>The version of the cached group the backdrop draws the room in; the room's commands lie inside it.</summary>
-    private int GroupVersion(RoomSnapshot backdrop)
-    {
-        int begin = IndexOf(Frame, c => c.Kind == DrawKind.BeginCachedGroup && c.Source == backdrop.Entity);
-        int end = IndexOf(Frame, c => c.Kind == DrawKind.EndCachedGroup && c.Source == backdrop.Entity);
-        int wall = IndexOf(Frame, c => c.Source == backdrop.Entity && c.Color == Wall);
-        int dim = IndexOf(Frame, c => c.Source == backdrop.Entity && c.Texture == null && c.Color == backdrop.Color);
-        Assert.True(begin >= 0 && begin < wall && wall < dim && dim < end, $"group {begin}..{end}, wall at {wall}, dimming at {dim}");
-        return Frame[begin].Version;
     }
 }
