@@ -64,14 +64,7 @@ public static class CarnivalSounds
         Synth.Partial(s, 0, 2210, 0.45, 0.6);
         Synth.Partial(s, 0, 3470, 0.25, 0.35);
         Synth.Partial(s, 0, 5120, 0.12, 0.2);
-        double at = 0.12;
-        for (int i = 0; i < 6; i++)
-        {
-            double gain = 0.35 * Math.Pow(0.7, i);
-            Synth.Click(s, rng, at, gain, 3200, 0.003);
-            Synth.Partial(s, at, 2210 + 40 * i, gain * 0.5, 0.08);
-            at += 0.09 * Math.Pow(0.8, i);
-        }
+        Rattle(s, rng, 0.12, new RattleShape(6, 0.35, 0.7, 3200, 0.003, 2210, 40, 0.5, 0.08, 0.09, 0.8));
         return OneShot.Finish(s, -6, 0.15);
     }
 
@@ -145,14 +138,7 @@ public static class CarnivalSounds
         const double len = 0.42;
         Synth.Tone(s, 0.04, len, Wave.Sine, t => 360 + 140 * Math.Sin(2 * Math.PI * 11 * t) * Env.Decay(t, 0.5) - 120 * t,
             t => 0.32 * Env.Perc(t, 0.01, len));
-        double at = 0.62;
-        for (int i = 0; i < 4; i++)
-        {
-            double gain = 0.3 * Math.Pow(0.65, i);
-            Synth.Click(s, rng, at, gain, 2200, 0.004);
-            Synth.Partial(s, at, 900 + 60 * i, gain * 0.4, 0.06);
-            at += 0.07 * Math.Pow(0.75, i);
-        }
+        Rattle(s, rng, 0.62, new RattleShape(4, 0.3, 0.65, 2200, 0.004, 900, 60, 0.4, 0.06, 0.07, 0.75));
         return OneShot.Finish(s, -6, 0.12);
     }
 
@@ -177,5 +163,20 @@ public static class CarnivalSounds
         var whirr = Looping.Fold(events, events.ToIndex(loop));
         Mastering.Normalize(whirr, -12);
         return whirr;
+    }
+
+    /// <summary>How a ring settles: each bounce a click with a short ring to it, quieter and sooner than the last.</summary>
+    private readonly record struct RattleShape(int Bounces, double Gain, double GainFall, double ClickHz, double ClickSeconds,
+        double Pitch, double PitchStep, double RingShare, double RingSeconds, double Gap, double GapFall);
+
+    private static void Rattle(Sound s, Rng rng, double at, RattleShape r)
+    {
+        for (int i = 0; i < r.Bounces; i++)
+        {
+            double gain = r.Gain * Math.Pow(r.GainFall, i);
+            Synth.Click(s, rng, at, gain, r.ClickHz, r.ClickSeconds);
+            Synth.Partial(s, at, r.Pitch + r.PitchStep * i, gain * r.RingShare, r.RingSeconds);
+            at += r.Gap * Math.Pow(r.GapFall, i);
+        }
     }
 }

@@ -92,10 +92,7 @@ public sealed class DesktopAdView : Component
             if (!ads.TryGetValue(name, out var ad) || !ad.IsBannerKind) _gone.Add(name);
         foreach (var name in _gone)
         {
-            var strip = _strips[name].Entity;
-            // Destruction waits for the end of the frame; hidden now so it neither draws nor takes taps.
-            strip.SetActive(false);
-            strip.Destroy();
+            Remove(_strips[name].Entity);
             _strips.Remove(name);
         }
         foreach (var ad in ads.Values)
@@ -145,26 +142,25 @@ public sealed class DesktopAdView : Component
         _fullScreenLayer = Stretched("FullScreen", content);
     }
 
+    /// <summary>Destruction waits for the end of the frame; hidden now, the object neither draws nor takes taps meanwhile.</summary>
+    private static void Remove(Entity e)
+    {
+        e.SetActive(false);
+        e.Destroy();
+    }
+
     private void ShowNotice(string? notice, Vector2 screen)
     {
         _shownNotice = notice;
-        if (_noticeBox != null)
-        {
-            _noticeBox.SetActive(false);
-            _noticeBox.Destroy();
-            _noticeBox = null;
-        }
+        if (_noticeBox != null) Remove(_noticeBox);
+        _noticeBox = null;
         if (notice != null) _noticeBox = BuildNotice(notice, screen);
     }
 
     private void ShowFullScreen(DesktopFullScreenAd? full, Vector2 screen)
     {
         _shownFullScreen = full;
-        if (Blocker != null)
-        {
-            Blocker.SetActive(false);
-            Blocker.Destroy();
-        }
+        if (Blocker != null) Remove(Blocker);
         Blocker = null;
         _countdown = null;
         _bar = null;
